@@ -1,0 +1,81 @@
+using System.Reflection;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Delayed calls by method name, counted in scaled time (a time scale of 0 holds them). A name the
+/// behaviour has no parameterless method for is logged once and dropped.
+/// </summary>
+public sealed class DelayedCallScheduler
+{
+    sealed class Call
+    {
+        public Behaviour target;
+        public string method;
+        public MethodInfo info;
+        public double due;
+        public float repeat;
+        public bool cancelled;
+    }
+
+    readonly World world;
+    readonly List<Call> calls = new();
+    static readonly Dictionary<(Type, string), MethodInfo> methods = new();
+
+    internal DelayedCallScheduler(World world) { this.world = world; }
+
+    public int Count => calls.Count;
+
+    internal void Add(Behaviour target, string method, float delay, float repeat)
+    {
+        var info = Find(target.GetType(), method);
+        if (info == null)
+        {
+            Log.Write($"[Engine] {target.GetType().Name} has no method '{method}' to call later");
+            return;
+        }
+        calls.Add(new Call { target = target, method = method, info = info, due = Time.timeAsDouble + Math.Max(0f, delay), repeat = repeat });
+    }
+
+    internal void Cancel(Behaviour target, string method)
+    {
+        foreach (var c in calls)
+            if (c.target == (object)target && (method == null || c.method == method)) c.cancelled = true;
+    }
+
+    internal bool IsPending(Behaviour target, string method)
+    {
+        foreach (var c in calls)
+            if (!c.cancelled && c.target == (object)target && (method == null || c.method == method)) return true;
+        return false;
+    }
+
+    internal void Run()
+    {
+        if (calls.Count == 0) return;
+        double now = Time.timeAsDouble;
+        int n = calls.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = calls[i];
+            if (c.cancelled || c.due > now) continue;
+            if (c.target.destroyed) { c.cancelled = true; continue; }
+            if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
+            try { c.info.Invoke(c.target, null); }
+            catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
+        }
+        calls.RemoveAll(static c => c.cancelled);
+    }
+
+    static MethodInfo Find(Type type, string name)
+    {
+        lock (methods)
+        {
+            if (methods.TryGetValue((type, name), out var m)) return m;
+            for (var t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            methods[(type, name)] = m;
+            return m;
+        }
+    }
+}
