@@ -1,10 +1,28 @@
+using Wobbleton.Engine;
+using Wobbleton.Scenes;
+
 namespace Wobbleton;
 
+/// <summary>The program: reads the command line and runs the game on a window or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Wobbleton");
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Wobbleton: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        // The report on standard output must stay parseable: log lines go to standard error then.
+        if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
+
+        var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
+        return host.Run();
     }
 }

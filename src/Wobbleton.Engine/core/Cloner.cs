@@ -108,7 +108,7 @@ internal static class Cloner
             return copy;
         }
         if (type.IsValueType) return value; // copied by value
-        if (type.IsSerializable && !(type.Namespace ?? "").StartsWith("System"))
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !(type.Namespace ?? "").StartsWith("System"))
         {
             var copy = Activator.CreateInstance(type, nonPublic: true)!;
             map[value] = copy;
@@ -125,7 +125,7 @@ internal static class Cloner
         for (var c = t; c != null && c != typeof(Behaviour) && c != typeof(object) && c != typeof(ValueType); c = c.BaseType)
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsNotSerialized) continue;
+                if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
                 if (f.IsPublic || f.GetCustomAttribute<SerializeFieldAttribute>() != null) list.Add(f);
             }
         return list.ToArray();

@@ -15,11 +15,14 @@ public static class Log
     /// <summary>Whether lines are echoed to standard output (tests turn it off).</summary>
     public static bool Echo { get; set; } = true;
 
+    /// <summary>Where echoed lines go: standard output, or standard error when the report takes standard output.</summary>
+    public static TextWriter EchoWriter { get; set; }
+
     public static void Write(string line)
     {
         line ??= "";
         lines.Add(line);
-        if (Echo) Console.Out.WriteLine(line);
+        if (Echo) (EchoWriter ?? Console.Out).WriteLine(line);
         file?.WriteLine(line);
     }
 

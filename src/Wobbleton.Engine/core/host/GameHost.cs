@@ -1,0 +1,181 @@
+using System.Diagnostics;
+
+namespace Wobbleton.Engine;
+
+/// <summary>What the game gives the host: its scenes, its autoplay bots and its benchmarks.</summary>
+public sealed class GameDefinition
+{
+    /// <summary>Registers the scene list on a fresh world.</summary>
+    public Action<World> RegisterScenes;
+    /// <summary>Makes the input source that plays the game for --autoplay.</summary>
+    public Func<IInputSource> CreateAutoplay;
+    /// <summary>Registers the game's own benchmark figures.</summary>
+    public Action RegisterBenchmarks;
+    /// <summary>Builds the content review scene for --gallery.</summary>
+    public Action BuildGallery;
+    /// <summary>Called once the platform services are up, before the first scene (content, settings).</summary>
+    public Action Prepare;
+}
+
+/// <summary>
+/// Runs the game: sets up the data folder and platform services, makes the world, loads scene 0, runs the
+/// frame loop on a backend until a limit, the window or the game ends it, runs the quit hooks once and
+/// writes the report.
+/// </summary>
+public sealed class GameHost
+{
+    readonly HostOptions options;
+    readonly GameDefinition game;
+    readonly Func<HostOptions, IHostBackend> createBackend;
+    volatile bool interrupted;
+
+    public World World { get; private set; }
+    public FrameStats Stats { get; } = new();
+
+    public GameHost(HostOptions options, GameDefinition game, Func<HostOptions, IHostBackend> createBackend)
+    {
+        this.options = options;
+        this.game = game;
+        this.createBackend = createBackend;
+    }
+
+    /// <summary>Runs to the end; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!Platform.Initialize(options.DataDir, out var error))
+        {
+            Console.Error.WriteLine($"Wobbleton: {error}");
+            return 1;
+        }
+        foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
+
+        InputReplay replay = null;
+        if (options.InputFile != null)
+        {
+            try { replay = InputReplay.Load(options.InputFile); }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Wobbleton: cannot replay input: {e.Message}");
+                Platform.Shutdown();
+                return 1;
+            }
+        }
+
+        game.Prepare?.Invoke();
+
+        List<BenchFigure> bench = null;
+        if (options.Bench)
+        {
+            EngineBench.Register();
+            game.RegisterBenchmarks?.Invoke();
+            bench = Benchmarks.RunAll();
+            foreach (var f in bench) Console.WriteLine($"bench {f.name} = {f.value:0.####} {f.unit}");
+        }
+
+        using var backend = createBackend(options);
+        var wall = Stopwatch.StartNew();
+        World = new World(options.Seed);
+        game.RegisterScenes?.Invoke(World);
+
+        IInputSource source = replay ?? (options.Autoplay ? game.CreateAutoplay?.Invoke() : null);
+        var input = new CombinedInput(backend, source);
+        InputRecorder recorder = options.RecordFile != null ? new InputRecorder(input, options.RecordFile) : null;
+        World.InputSource = (IInputSource)recorder ?? input;
+
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        int code = 0;
+        try
+        {
+            if (options.Gallery && game.BuildGallery != null) World.Scenes.LoadNow(new SceneEntry(-1, "Gallery", game.BuildGallery));
+            else World.Scenes.LoadNow(0);
+            int lastSceneLoads = World.Scenes.History.Count;
+            bool sceneOptionDone = options.Scene == null || options.Gallery;
+            bool benchOnly = options.Bench && options.Seconds == null && options.Frames == null && options.ScreenshotFile == null;
+            long frameLimit = options.Frames ?? long.MaxValue;
+            if (options.Seconds is double s && options.Headless) frameLimit = Math.Min(frameLimit, (long)Math.Round(s * 60));
+            bool screenshotTaken = false;
+
+            while (!benchOnly)
+            {
+                if (Stats.Frames >= frameLimit) break;
+                if (!options.Headless && options.Seconds is double sec && Time.unscaledTimeAsDouble >= sec) break;
+                if (interrupted || AppInfo.QuitRequested || backend.ShouldClose) break;
+                if (replay != null && replay.Finished && options.Frames == null && options.Seconds == null) break;
+
+                float dt = backend.BeginFrame();
+                if (replay?.NextDeltaTime is float recorded) dt = recorded;
+                if (backend.IsMinimized) { Thread.Sleep(50); continue; }
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                World.Update(dt);
+                long t1 = Stopwatch.GetTimestamp();
+                backend.Render(World);
+                long t2 = Stopwatch.GetTimestamp();
+                World.EndFrame();
+                long t3 = Stopwatch.GetTimestamp();
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                double ms = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
+                Stats.Add(ms, after - before);
+
+                if (World.Scenes.History.Count != lastSceneLoads) { lastSceneLoads = World.Scenes.History.Count; Stats.SceneChanged(); }
+                if (!sceneOptionDone)
+                {
+                    sceneOptionDone = true;
+                    bool ok = int.TryParse(options.Scene, out var idx) ? World.Scenes.Request(idx) : World.Scenes.Request(options.Scene);
+                    if (!ok) { Console.Error.WriteLine($"Wobbleton: no scene '{options.Scene}'"); code = 2; break; }
+                }
+                if (options.ScreenshotFile != null && !screenshotTaken && Time.unscaledTimeAsDouble >= options.ScreenshotAt)
+                {
+                    screenshotTaken = true;
+                    if (!backend.SaveScreenshot(options.ScreenshotFile, 1))
+                    {
+                        Log.Write($"[Engine] no screenshot: this backend draws nothing ({options.ScreenshotFile})");
+                        code = 1;
+                    }
+                    break;
+                }
+            }
+            World.RunQuitHooks();
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            recorder?.Dispose();
+        }
+
+        WriteReport(wall.Elapsed.TotalSeconds, bench);
+        World.Shutdown();
+        Platform.Shutdown();
+        return code;
+    }
+
+    void WriteReport(double wallSeconds, List<BenchFigure> bench)
+    {
+        if (options.ReportFile == null) return;
+        var json = RunReport.Build(World, options, Stats, wallSeconds, bench);
+        if (options.ReportFile == "-") { Console.Out.Flush(); Console.WriteLine(json); return; }
+        try { AtomicFile.WriteAllText(Path.GetFullPath(options.ReportFile), json); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Wobbleton: cannot write the report: {e.Message}");
+        }
+    }
+
+    /// <summary>The backend's input (window events, real devices), overridden by a bot or replay when there is one.</summary>
+    sealed class CombinedInput : IInputSource
+    {
+        readonly IInputSource backend, driver;
+        public CombinedInput(IInputSource backend, IInputSource driver) { this.backend = backend; this.driver = driver; }
+
+        public void Fill(ref InputFrame frame, float dt)
+        {
+            backend.Fill(ref frame, dt);
+            if (driver == null) return;
+            bool quit = frame.quit;
+            driver.Fill(ref frame, dt);
+            frame.quit |= quit;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Wobbleton.Engine;
+
+/// <summary>Everything the command line can say about one run.</summary>
+public sealed class HostOptions
+{
+    public string Scene;
+    public bool Headless;
+    public double? Seconds;
+    public long? Frames;
+    public int Seed;
+    public bool Autoplay;
+    public string RecordFile;
+    public string InputFile;
+    public string DataDir;
+    public readonly List<(string key, int value)> Prefs = new();
+    public string ReportFile;
+    public string ScreenshotFile;
+    public double ScreenshotAt = 3;
+    public bool Bench;
+    public bool Fullscreen;
+    public int WindowWidth = 1280, WindowHeight = 720;
+    public bool Gallery;
+    public bool Help;
+}

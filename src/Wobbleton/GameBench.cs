@@ -1,0 +1,9 @@
+using Wobbleton.Engine;
+
+namespace Wobbleton;
+
+/// <summary>The game's benchmark figures (each event adds its own).</summary>
+public static class GameBench
+{
+    public static void Register() { }
+}

@@ -1,0 +1,19 @@
+using Wobbleton.Engine;
+using Wobbleton.Scenes;
+
+namespace Wobbleton;
+
+/// <summary>Everything the host needs to know about this game.</summary>
+public static class GameSetup
+{
+    public static GameDefinition Definition() => new()
+    {
+        RegisterScenes = SceneCatalog.Register,
+        CreateAutoplay = () => new Autoplay.AutoplayDirector(),
+        RegisterBenchmarks = GameBench.Register,
+        Prepare = Prepare,
+    };
+
+    /// <summary>Content and settings that every scene relies on.</summary>
+    public static void Prepare() { }
+}
