@@ -15,5 +15,8 @@ public static class GameSetup
     };
 
     /// <summary>Content and settings that every scene relies on.</summary>
-    public static void Prepare() { }
+    public static void Prepare()
+    {
+        RunReport.SaveProvider = () => Shell.Service.instance?.data?.Snapshot();
+    }
 }

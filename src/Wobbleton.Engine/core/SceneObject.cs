@@ -27,9 +27,9 @@ public sealed class SceneObject
         this.name = name;
         transform = new Transform(this);
         world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        world.AddRoot(this);
-        activeInHierarchyCached = true;
-        if (parent != null) transform.SetParent(parent, false);
+        if (parent == null) world.AddRoot(this);
+        else transform.AttachAtCreation(parent);
+        activeInHierarchyCached = ComputeActiveInHierarchy();
     }
 
     /// <summary>Layer 0-31; changing it re-filters the object's colliders at once.</summary>

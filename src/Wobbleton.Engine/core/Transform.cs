@@ -196,9 +196,11 @@ public sealed class Transform
         if (worldPositionStays) { worldPos = position; worldRot = RawWorldRotation; worldScale = lossyScale; }
 
         bool wasActive = owner.activeInHierarchy;
-        _parent?.children.Remove(this);
+        if (_parent != null) _parent.children.Remove(this);
+        else owner.world?.RemoveRoot(owner);
         _parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null) newParent.children.Add(this);
+        else owner.world?.AddRoot(owner);
         owner.OnParentChanged();
 
         if (worldPositionStays)
@@ -212,6 +214,14 @@ public sealed class Transform
         else MarkDirty();
 
         owner.world?.OnHierarchyActivityMaybeChanged(owner, wasActive);
+    }
+
+    /// <summary>A new object made under a parent: joins it directly (it never was a root).</summary>
+    internal void AttachAtCreation(Transform parent)
+    {
+        _parent = parent;
+        parent.children.Add(this);
+        MarkDirty();
     }
 
     public int GetSiblingIndex() => _parent == null ? owner.world?.RootIndexOf(owner) ?? 0 : _parent.children.IndexOf(this);

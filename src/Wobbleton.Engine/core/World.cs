@@ -204,6 +204,7 @@ public sealed partial class World
     // ---- activation ----
 
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
     internal void SetRootIndex(SceneObject obj, int index)

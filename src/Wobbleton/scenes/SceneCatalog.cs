@@ -11,6 +11,9 @@ public static class SceneCatalog
         "PoleVault", "Shooting", "Cycling", "Diving", "Training",
     };
 
+    public const int MenuIndex = 0;
+    public const int TrainingIndex = 10;
+
     public static void Register(World world)
     {
         for (int i = 0; i < Names.Length; i++)
@@ -24,6 +27,7 @@ public static class SceneCatalog
     {
         switch (index)
         {
+            case MenuIndex: MenuScene.Build(); break;
             default: PlaceholderScene.Build(Names[index]); break;
         }
     }

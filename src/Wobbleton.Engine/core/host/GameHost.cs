@@ -112,6 +112,8 @@ public sealed class GameHost
                 World.Update(dt);
                 long t1 = Stopwatch.GetTimestamp();
                 backend.Render(World);
+                if (ScreenCapture.TryTake(out var shotPath, out var shotScale) && !backend.SaveScreenshot(shotPath, shotScale))
+                    Log.Write($"[Engine] screen capture skipped: nothing is drawn here ({shotPath})");
                 long t2 = Stopwatch.GetTimestamp();
                 World.EndFrame();
                 long t3 = Stopwatch.GetTimestamp();
