@@ -144,6 +144,17 @@ public sealed class PixelCanvas
                     x += canSkip ? Math.Max(1, (int)(d - reach) + 1) : 1;
                     continue;
                 }
+                if (d <= -reach && canSkip)
+                {
+                    // Deep inside: the next pixels are fully covered, so only the paint is needed.
+                    int run = Math.Min(area.x1 - x, (int)(-d - reach) + 1);
+                    for (int k = 0; k < run; k++, x++)
+                    {
+                        var inner = solid ? solidColor : paint.At(new Vector2(x + 0.5f, py));
+                        Blend((row + x) * 4, x, y, inner, inner.a);
+                    }
+                    continue;
+                }
                 float coverage = smooth ? 1f - SmoothStep(-reach, reach, d) : Math.Clamp(0.5f - d * invSoft, 0f, 1f);
                 var c = solid ? solidColor : paint.At(p);
                 Blend((row + x) * 4, x, y, c, c.a * coverage);

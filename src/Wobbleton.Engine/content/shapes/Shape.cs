@@ -20,8 +20,9 @@ public abstract class Shape
     public abstract ShapeBounds Bounds { get; }
 
     /// <summary>
-    /// True when a positive distance never exceeds the true distance to the shape, so a painter may skip
-    /// that many pixels of empty space. Approximate fields (ellipses, smooth unions) say false.
+    /// True when the distance's size never exceeds the true distance to the edge, on either side, so a
+    /// painter may step over that many pixels of empty space or of solid inside. Exact fields and their
+    /// unions, intersections and differences are bounds; approximate ones (ellipses, smooth unions) are not.
     /// </summary>
     public virtual bool IsDistanceBound => true;
 

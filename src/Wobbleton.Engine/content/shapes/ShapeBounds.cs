@@ -23,6 +23,15 @@ public readonly struct ShapeBounds
         return b;
     }
 
+    /// <summary>How far p lies outside the box (0 inside it). A shape in the box is at least this far away.</summary>
+    public float DistanceTo(Vector2 p)
+    {
+        float dx = MathF.Max(MathF.Max(Min.X - p.X, p.X - Max.X), 0f);
+        float dy = MathF.Max(MathF.Max(Min.Y - p.Y, p.Y - Max.Y), 0f);
+        if (IsEmpty) return float.PositiveInfinity;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
     public ShapeBounds Inflate(float amount) => IsEmpty ? this : new(Min - new Vector2(amount), Max + new Vector2(amount));
     public ShapeBounds Union(ShapeBounds o) => new(Vector2.Min(Min, o.Min), Vector2.Max(Max, o.Max));
     public ShapeBounds Intersect(ShapeBounds o) => new(Vector2.Max(Min, o.Min), Vector2.Min(Max, o.Max));

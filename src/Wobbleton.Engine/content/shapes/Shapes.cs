@@ -204,6 +204,7 @@ sealed class PolylineShape : Shape
     readonly Vector2[] v;
     readonly float halfWidth;
     readonly bool closed;
+    readonly ShapeBounds bounds;
 
     public PolylineShape(Vector2[] points, float thickness, bool closed)
     {
@@ -211,6 +212,7 @@ sealed class PolylineShape : Shape
         v = (Vector2[])points.Clone();
         halfWidth = thickness * 0.5f;
         this.closed = closed;
+        bounds = ShapeBounds.Of(v).Inflate(halfWidth);
     }
 
     public override float Distance(Vector2 p)
@@ -229,7 +231,7 @@ sealed class PolylineShape : Shape
         return MathF.Sqrt(best) - halfWidth;
     }
 
-    public override ShapeBounds Bounds => ShapeBounds.Of(v).Inflate(halfWidth);
+    public override ShapeBounds Bounds => bounds;
 }
 
 sealed class ArcShape : Shape
