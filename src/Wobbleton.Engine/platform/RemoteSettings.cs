@@ -52,6 +52,12 @@ public static class RemoteSettings
         if (elapsed < CompletionDelay) return;
 
         fired = true;
+        RaiseCompleted();
+    }
+
+    // Kept apart from Update: the closure would otherwise be allocated on every frame's call.
+    static void RaiseCompleted()
+    {
         bool read = response == ResponseLoaded;
         Platform.Raise(Completed, "RemoteSettings.Completed", handler => handler(read, read && values.Count > 0, response));
     }
