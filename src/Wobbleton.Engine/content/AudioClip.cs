@@ -72,7 +72,7 @@ public sealed class AudioClip
         }
         catch (Exception e)
         {
-            Log.Write($"[Content] making clip '{Name}' failed: {e.GetType().Name}: {e.Message}");
+            ContentLog.Write($"[Content] making clip '{Name}' failed: {e.GetType().Name}: {e.Message}");
             Array.Clear(buffer);
         }
         // The device must never see a broken number or a value past full scale.

@@ -43,7 +43,7 @@ sealed class ContentRegistry<T> where T : class
         {
             if (name != null && items.TryGetValue(name, out var item)) return item;
             report = reportedUnknown.Add(name ?? "");
-            if (report) Log.Write($"[Content] unknown {kind} '{name}'");
+            if (report) ContentLog.Write($"[Content] unknown {kind} '{name}'");
         }
         return fallback;
     }

@@ -87,7 +87,7 @@ public sealed class Sprite
         }
         catch (Exception e)
         {
-            Log.Write($"[Content] painting sprite '{Name}' failed: {e.GetType().Name}: {e.Message}");
+            ContentLog.Write($"[Content] painting sprite '{Name}' failed: {e.GetType().Name}: {e.Message}");
             c = new PixelCanvas(Width, Height);
             MissingPicture.Paint(c);
         }

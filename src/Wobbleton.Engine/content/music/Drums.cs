@@ -42,7 +42,7 @@ sealed class SnareDrum : Instrument
                         + shellHigh.Next(330f, sampleRate) * 0.3f) * Envelope.Percussive(t, 0.001f, 0.12f);
             float w = noise.Next();
             float rattle = (wires.Process(w) * 0.8f + body.Process(w) * 0.5f) * Envelope.Percussive(t, 0.001f, 0.22f);
-            output[i] += (tone + rattle) * velocity * 0.55f;
+            output[i] += (tone + rattle) * velocity * 0.7f;
         }
     }
 }
@@ -85,7 +85,7 @@ sealed class HiHat : Instrument
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)sampleRate;
-            output[i] += sheen.Process(high.Process(noise.Next())) * Envelope.Percussive(t, 0.0008f, decay) * velocity * 0.28f;
+            output[i] += sheen.Process(high.Process(noise.Next())) * Envelope.Percussive(t, 0.0008f, decay) * velocity * 0.4f;
         }
     }
 }

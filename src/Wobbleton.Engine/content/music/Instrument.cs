@@ -23,7 +23,7 @@ public abstract class Instrument
     public static Instrument Bass { get; } = new SynthVoice
     {
         Wave = Waveform.Saw, SubOscillator = 0.6f, Envelope = new Adsr(0.004f, 0.18f, 0.55f, 0.06f),
-        Cutoff = 420f, CutoffEnvelope = 1400f, CutoffDecay = 0.12f, Resonance = 1.1f, Level = 0.7f,
+        Cutoff = 420f, CutoffEnvelope = 1400f, CutoffDecay = 0.12f, Resonance = 1.1f, Level = 0.42f,
     };
 
     /// <summary>A bright, slightly hollow lead with vibrato.</summary>
@@ -31,7 +31,7 @@ public abstract class Instrument
     {
         Wave = Waveform.Square, Duty = 0.32f, Envelope = new Adsr(0.01f, 0.12f, 0.6f, 0.12f),
         Cutoff = 2400f, CutoffEnvelope = 1800f, CutoffDecay = 0.15f, Resonance = 0.9f,
-        VibratoDepth = 0.12f, VibratoDelay = 0.18f, Voices = 2, Detune = 0.06f, Level = 0.4f,
+        VibratoDepth = 0.12f, VibratoDelay = 0.18f, Voices = 2, Detune = 0.06f, Level = 0.14f,
     };
 
     /// <summary>A plucked string (Karplus-Strong): bright attack, warm decay.</summary>
@@ -42,6 +42,6 @@ public abstract class Instrument
     {
         Wave = Waveform.Saw, Envelope = new Adsr(0.35f, 0.4f, 0.8f, 0.7f),
         Cutoff = 1100f, CutoffEnvelope = 300f, CutoffDecay = 0.8f, Resonance = 0.7f,
-        Voices = 3, Detune = 0.12f, Level = 0.22f,
+        Voices = 3, Detune = 0.12f, Level = 0.15f,
     };
 }

@@ -28,7 +28,7 @@ sealed class PluckedString : Instrument
             if (++pos == period) pos = 0;
             // Damp the string after the note ends so it stops without a click.
             float damp = t < noteSeconds ? 1f : 1f - Envelope.SmoothStep(noteSeconds, held, t);
-            output[i] += current * damp * velocity * 0.5f * Envelope.SmoothStep(0f, 0.002f, t);
+            output[i] += current * damp * velocity * 0.7f * Envelope.SmoothStep(0f, 0.002f, t);
         }
     }
 }
