@@ -6,14 +6,16 @@ namespace Wobbleton.Engine;
 /// <summary>Painters for the interface's panels, buttons, slider, toggles and text field.</summary>
 static class UiWidgetSprites
 {
-    // The button's face sits on a darker lip; pressing it slides the face down over the lip.
-    const int ButtonWidth = 192, ButtonHeight = 128;
-    static readonly SpriteBorder buttonBorder = new(48, 68, 48, 56);
+    // The button's face sits on a darker lip; pressing it slides the face down over the lip. The
+    // borders hold the rounded ends of both states, so the two swap without a jump.
+    const int ButtonWidth = 160, ButtonHeight = 100;
+    const float ButtonRadius = 32, FaceHeight = 76, FaceTop = 3, PressedFaceTop = 10, LipTop = 13;
+    static readonly SpriteBorder buttonBorder = new(40, 53, 40, 44);
 
     public static void Register()
     {
-        Add(UiStyle.Panel, 160, 160, PaintPanel, SpriteBorder.All(48));
-        Add(UiStyle.PanelDarkSprite, 160, 160, PaintDarkPanel, SpriteBorder.All(48));
+        Add(UiStyle.Panel, 160, 160, PaintPanel, SpriteBorder.All(40));
+        Add(UiStyle.PanelDarkSprite, 160, 160, PaintDarkPanel, SpriteBorder.All(40));
         Add(UiStyle.Button, ButtonWidth, ButtonHeight, c => PaintButton(c, pressed: false), buttonBorder);
         Add(UiStyle.ButtonPressed, ButtonWidth, ButtonHeight, c => PaintButton(c, pressed: true), buttonBorder);
         Add(UiStyle.ButtonRound, 128, 128, PaintRoundButton, SpriteBorder.None);
@@ -62,19 +64,19 @@ static class UiWidgetSprites
 
     static void PaintButton(PixelCanvas c, bool pressed)
     {
-        const float x = 4, w = ButtonWidth - 8, faceHeight = 96, radius = 40;
-        float faceTop = pressed ? 12 : 4;
-        var lip = Shapes.RoundedRect(x, 16, w, faceHeight, radius);
-        var face = Shapes.RoundedRect(x, faceTop, w, faceHeight, radius);
+        const float x = 4, w = ButtonWidth - 8;
+        float faceTop = pressed ? PressedFaceTop : FaceTop;
+        var lip = Shapes.RoundedRect(x, LipTop, w, FaceHeight, ButtonRadius);
+        var face = Shapes.RoundedRect(x, faceTop, w, FaceHeight, ButtonRadius);
         var body = lip | face;
 
-        c.Shadow(body, new Color(0.05f, 0.08f, 0.2f, pressed ? 0.22f : 0.3f), new Vector2(0, pressed ? 2 : 4), pressed ? 3 : 5);
+        c.Shadow(body, new Color(0.05f, 0.08f, 0.2f, pressed ? 0.22f : 0.3f), new Vector2(0, pressed ? 2 : 3), pressed ? 2.5f : 4);
         c.Fill(lip, Grey(0.68f));
         float top = pressed ? 0.9f : 1f, bottom = pressed ? 0.8f : 0.88f;
-        c.Fill(face, Paint.Vertical(faceTop, faceTop + faceHeight, Grey(top), Grey(bottom)));
+        c.Fill(face, Paint.Vertical(faceTop, faceTop + FaceHeight, Grey(top), Grey(bottom)));
         // The shine: a bright band across the top of the face, fading downward.
-        var shine = face.Inflate(-9) & Shapes.HalfPlane(new Vector2(0, faceTop + 40), new Vector2(0, 1));
-        c.Fill(shine, Paint.Vertical(faceTop + 8, faceTop + 40, Grey(1f, pressed ? 0.25f : 0.5f), Grey(1f, 0f)));
+        var shine = face.Inflate(-7) & Shapes.HalfPlane(new Vector2(0, faceTop + 32), new Vector2(0, 1));
+        c.Fill(shine, Paint.Vertical(faceTop + 6, faceTop + 32, Grey(1f, pressed ? 0.25f : 0.5f), Grey(1f, 0f)));
         c.InnerShadow(face, Grey(1f, 0.7f), new Vector2(0, 3), 1.5f);
         c.Stroke(body, Grey(0.4f), 4, StrokeAlign.Inside);
     }
