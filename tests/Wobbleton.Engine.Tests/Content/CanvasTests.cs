@@ -127,6 +127,31 @@ public class CanvasTests
     }
 
     [Fact]
+    public void Combined_shapes_paint_exactly_as_their_plain_distance_formula()
+    {
+        // Unions and holes skip parts whose boxes are far away; that must never change a pixel.
+        var parts = new List<Shape>();
+        for (int i = 0; i < 8; i++)
+            parts.Add(Shapes.RoundedRectCentered(new Vector2(48, 16), new Vector2(14, 30), 3).Rotate(i * 45, new Vector2(48, 48)));
+        parts.Add(Shapes.Circle(48, 48, 26));
+        var hole = Shapes.Circle(48, 48, 10);
+        Shape combined = parts[0];
+        foreach (var p in parts.Skip(1)) combined |= p;
+        combined -= hole;
+        var formula = new CustomShape(p => MathF.Max(parts.Min(s => s.Distance(p)), -hole.Distance(p)), combined.Bounds, isDistanceBound: true);
+
+        var a = new PixelCanvas(96, 96);
+        var b = new PixelCanvas(96, 96);
+        foreach (var (canvas, shape) in new[] { (a, combined), (b, (Shape)formula) })
+        {
+            canvas.Shadow(shape, new Color(0, 0, 0, 0.5f), new Vector2(2, 3), 4);
+            canvas.Fill(shape, Paint.Vertical(0, 96, Color.White, Color.Blue));
+            canvas.Stroke(shape, Color.Black, 3);
+        }
+        Assert.Equal(b.Pixels, a.Pixels);
+    }
+
+    [Fact]
     public void Flip_and_blit_move_pixels_where_expected()
     {
         var c = new PixelCanvas(4, 3);
