@@ -67,6 +67,7 @@ public sealed class GameHost
         if (options.Bench)
         {
             EngineBench.Register();
+            TweenBench.Register();
             game.RegisterBenchmarks?.Invoke();
             bench = Benchmarks.RunAll();
             foreach (var f in bench) Console.WriteLine($"bench {f.name} = {f.value:0.####} {f.unit}");
