@@ -1,0 +1,69 @@
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// The device of headless runs and tests: nothing is heard, but every voice is kept with its clip, its
+/// latest settings and a read position that moves with the frame time, so a test can ask what a
+/// voice is doing. What was started is in <see cref="AudioSystem.PlayLog"/>.
+/// </summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    /// <summary>One voice as the device last heard of it; <see cref="position"/> is in seconds of its clip.</summary>
+    public sealed class VoiceState
+    {
+        public AudioClip clip;
+        public VoiceSettings settings;
+        public double position;
+    }
+
+    readonly Dictionary<int, VoiceState> voices = new();
+    readonly List<int> finished = new();
+    int nextHandle;
+
+    public string Name => "null";
+    public bool IsAudible => false;
+
+    /// <summary>Voices started and not yet stopped or run out.</summary>
+    public IReadOnlyDictionary<int, VoiceState> Voices => voices;
+
+    public int StartVoice(AudioClip clip, double startSeconds, in VoiceSettings settings)
+    {
+        if (clip == null) return 0;
+        int handle = ++nextHandle;
+        voices[handle] = new VoiceState { clip = clip, settings = settings, position = Math.Clamp(startSeconds, 0, clip.LengthSeconds) };
+        return handle;
+    }
+
+    public void SetVoice(int voice, in VoiceSettings settings)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.settings = settings;
+    }
+
+    public void SeekVoice(int voice, double seconds)
+    {
+        if (voices.TryGetValue(voice, out var v)) v.position = Math.Clamp(seconds, 0, v.clip.LengthSeconds);
+    }
+
+    public void StopVoice(int voice) => voices.Remove(voice);
+
+    public void Update(float unscaledDeltaTime)
+    {
+        if (voices.Count == 0) return;
+        finished.Clear();
+        foreach (var (handle, v) in voices)
+        {
+            if (v.settings.paused) continue;
+            double length = v.clip.LengthSeconds;
+            double p = v.position + unscaledDeltaTime * v.settings.pitch;
+            if (p >= length || p < 0)
+            {
+                if (!v.settings.loop) { finished.Add(handle); continue; }
+                p %= length;
+                if (p < 0) p += length;
+            }
+            v.position = p;
+        }
+        foreach (var h in finished) voices.Remove(h);
+    }
+
+    public void Dispose() => voices.Clear();
+}

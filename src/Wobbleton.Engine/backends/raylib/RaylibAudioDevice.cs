@@ -1,0 +1,100 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Sound through raylib: one stereo float stream whose callback, on raylib's audio thread, asks the
+/// engine's <see cref="AudioMixer"/> for the next block. Mixing every voice ourselves gives pitch in
+/// both directions, pan and any number of voices on one clip without a raylib sound per source.
+/// Without an audio device the game runs silent: one log line, no crash, voices still accepted.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
+{
+    public const int OutputRate = 44100;
+
+    /// <summary>Frames per stream buffer: about 23 ms, short enough to feel instant, long enough not to starve.</summary>
+    const int BufferFrames = 1024;
+
+    // The callback is a plain function pointer, so it finds the mixer through a static field.
+    static AudioMixer feeding;
+
+    readonly AudioMixer mixer = new(OutputRate);
+    AudioStream stream;
+    bool deviceOpen, streamOpen, disposed;
+
+    public RaylibAudioDevice()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            deviceOpen = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            deviceOpen = false;
+        }
+        if (!deviceOpen)
+        {
+            Log.Write("[Audio] no audio device could be opened; the game plays silent");
+            return;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Log.Write("[Audio] the audio stream could not be opened; the game plays silent");
+            return;
+        }
+        streamOpen = true;
+        Volatile.Write(ref feeding, mixer);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    public string Name => "raylib";
+    public bool IsAudible => streamOpen;
+    public AudioMixer Mixer => mixer;
+
+    // Silent: nothing pulls the mixer, so no voice is started that could never finish.
+    public int StartVoice(AudioClip clip, double startSeconds, in VoiceSettings settings) =>
+        streamOpen ? mixer.Start(clip, startSeconds, settings) : 0;
+    public void SetVoice(int voice, in VoiceSettings settings) => mixer.Set(voice, settings);
+    public void SeekVoice(int voice, double seconds) => mixer.Seek(voice, seconds);
+    public void StopVoice(int voice) => mixer.Stop(voice);
+    public void Update(float unscaledDeltaTime) { }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            var m = Volatile.Read(ref feeding);
+            if (m == null) output.Clear();
+            else m.Mix(output);
+        }
+        catch
+        {
+            // An exception must never cross into the native audio thread.
+            output.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (streamOpen)
+        {
+            Raylib.StopAudioStream(stream);
+            Volatile.Write(ref feeding, null);
+            Raylib.UnloadAudioStream(stream);
+            streamOpen = false;
+        }
+        mixer.StopAll();
+        if (deviceOpen) Raylib.CloseAudioDevice();
+        deviceOpen = false;
+    }
+}
