@@ -51,6 +51,8 @@ public sealed class Tweener<T> : Tween where T : struct
     {
         float k = punch ? PunchCurve.Evaluate(Easing.Evaluate(ease, p), turningPoints, elasticity) : Shape(loop, p);
         if (loopType == LoopType.Incremental && !punch) k += loop;
-        setter(TweenValue<T>.AddScaled(start, change, k));
+        // Land exactly on the end value: start + (end − start) can miss it by a rounding step.
+        if (k == 1f && !punch && !relative && changeRule == null) setter(endValue);
+        else setter(TweenValue<T>.AddScaled(start, change, k));
     }
 }

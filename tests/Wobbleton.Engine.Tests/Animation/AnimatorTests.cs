@@ -326,4 +326,22 @@ public class AnimatorTests
         long idle = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.InRange(busy - idle, long.MinValue, 1024);
     }
+
+    [Fact]
+    public void Sprite_renderers_are_animated_without_registering_anything()
+    {
+        using var w = new TestWorld();
+        var r = Build();
+        var hand = new SceneObject("hand", r.arm).AddBehaviour<SpriteRenderer>();
+        var fist = new Sprite("hand_fist", 4, 4, _ => { });
+        r.controller.AddState("Fist", new AnimationClip("Fist", 0.5f)
+            .Sprites("hand", new SpriteKey(0f, fist))
+            .Tint("hand", new ColorKey(0f, Color.Black))
+            .Curve("hand", AnimatedProperty.SpriteVisible, new Keyframe(0f, 0f)));
+        r.animator.controller = r.controller;
+        w.Step();
+        Assert.Same(fist, hand.sprite);
+        Assert.Equal(Color.Black, hand.color);
+        Assert.False(hand.enabled);
+    }
 }

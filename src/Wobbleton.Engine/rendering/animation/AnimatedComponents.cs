@@ -77,5 +77,9 @@ public static class AnimatedComponents
     /// <summary>The engine's own drawable behaviours.</summary>
     static void RegisterEngineComponents()
     {
+        Color<SpriteRenderer>(ColorProperty, r => r.color, (r, c) => r.color = c);
+        Sprite<SpriteRenderer>(SpriteProperty, r => r.sprite, (r, s) => r.sprite = s);
+        Color<WorldText>(ColorProperty, t => t.color, (t, c) => t.color = c);
+        Float<SpriteRenderer>("sortingOrder", r => r.sortingOrder, (r, v) => r.sortingOrder = (int)MathF.Round(v));
     }
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Wobbleton.Engine;
+using Xunit;
+
+namespace Wobbleton.Engine.Tests.Tweening;
+
+public class TargetTweenTests
+{
+    [Fact]
+    public void Sand_mark_restarts_its_fade_from_full_opacity_at_each_splash()
+    {
+        using var w = new TestWorld();
+        var mark = new SceneObject("sand_step").AddBehaviour<SpriteRenderer>();
+        mark.color = new Color(0.8f, 0.7f, 0.5f, 1f);
+        void Splash(float x)
+        {
+            Tweens.Kill(mark);
+            mark.alpha = 1f;
+            mark.transform.position = new Vector3(x, mark.transform.position.Y, 0f);
+            mark.TweenFade(0f, 10f);
+        }
+        Splash(2f);
+        w.Step(300);
+        Assert.InRange(mark.alpha, 0.2f, 0.3f); // out-quadratic: 75 % faded at half time
+        Splash(5f);
+        w.Step(1);
+        Assert.InRange(mark.alpha, 0.99f, 1f);
+        Assert.Equal(0.7f, mark.color.g); // a fade leaves the colour alone
+        w.Step(600);
+        Assert.Equal(0f, mark.alpha);
+        Assert.Equal(5f, mark.transform.position.X);
+    }
+
+    [Fact]
+    public void Music_fades_in_then_down_after_a_delay_and_a_colour_tween_runs_beside_a_fade()
+    {
+        using var w = new TestWorld();
+        var music = new SceneObject("music").AddBehaviour<AudioSource>();
+        music.volume = 0f;
+        music.TweenVolume(1f, 1f);
+        music.TweenFade(0.1f, 1f).SetDelay(1f);
+        w.Step(60);
+        Assert.Equal(1f, music.volume, 4); // the second fade begins in this very frame
+        w.Step(60);
+        Assert.Equal(0.1f, music.volume, 5);
+
+        var text = new SceneObject("label").AddBehaviour<WorldText>();
+        text.TweenColor(new Color(1f, 0f, 0f, 1f), 0.5f);
+        text.TweenFade(0.5f, 0.5f);
+        w.Step(31);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), text.color);
+    }
+
+    [Fact]
+    public void A_newer_camera_size_tween_replaces_one_still_running()
+    {
+        using var w = new TestWorld();
+        var cam = new SceneObject("v_cam").AddBehaviour<VirtualCamera>();
+        cam.orthographicSize = 5f;
+        void OpenView(bool editor)
+        {
+            Tweens.Kill(cam);
+            cam.TweenOrthoSize(editor ? 2.5f : 5f, 2f);
+        }
+        OpenView(true);
+        w.Step(60);
+        float halfway = cam.orthographicSize;
+        Assert.InRange(halfway, 2.5f, 4f);
+        OpenView(false);
+        w.Step(1);
+        Assert.InRange(cam.orthographicSize, halfway, 5f);
+        w.Step(120);
+        Assert.Equal(5f, cam.orthographicSize);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+}
