@@ -59,7 +59,7 @@ public sealed class SceneObject
 
     public bool CompareTag(string t) => tag == t;
 
-    internal void OnParentChanged() { }
+    internal void OnParentChanged() => world?.Physics.OnParentChanged(this);
 
     /// <summary>Copies name, tag, layer and own active flag without running any hooks (template copies).</summary>
     internal void CopyHeaderFrom(SceneObject source)

@@ -1,14 +1,736 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Wobbleton.Engine;
 
-/// <summary>The world's 2D physics (placeholder until the physics layer lands).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The world's 2D physics over Aether.Physics2D. It keeps the Aether world, the rigid bodies, colliders
+/// and joints registered by their behaviours, and runs one physics step:
+/// <list type="number">
+/// <item>structural changes (colliders to attach, joints to build, reparented objects);</item>
+/// <item>transforms moved by code since the last step: dynamic and static bodies jump there, kinematic
+/// bodies are driven there by velocity during the step so they push what is in the way;</item>
+/// <item>gravity scale, constant forces and area effectors;</item>
+/// <item>the Aether step (fixed iterations, 8 velocity and 3 position);</item>
+/// <item>poses written back to the transforms, parents before children;</item>
+/// <item>collision and trigger callbacks in a stable order.</item>
+/// </list>
+/// Every collider lives on an Aether body: a rigid body's own, or a hidden one of its own. Static
+/// colliders get a hidden static body; triggers get a hidden sensor body that follows their transform,
+/// so a trigger sees every collider that enters it whatever the body types (Aether pairs nothing
+/// without a dynamic body). Fixtures carry their collider in <c>Tag</c>.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     readonly World world;
-    internal PhysicsWorld(World world) { this.world = world; }
+    internal AWorld native;
+    ABody ground;
+    SolverIterations iterations;
 
-    /// <summary>One physics step: constant forces and effectors, the solver, then contact callbacks.</summary>
-    internal void Step(float dt) { }
-    internal void OnLayerChanged(SceneObject obj) { }
-    internal void OnSceneUnloaded() { }
-    internal void Dispose() { }
+    internal readonly List<RigidBody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    readonly List<Collider> hosted = new();
+    readonly List<Collider> pendingAttach = new();
+    readonly List<Joint> pendingJoints = new();
+    internal readonly List<Joint> joints = new();
+    internal readonly List<ConstantForce> constantForces = new();
+    internal readonly List<AreaEffector> effectors = new();
+    readonly List<SceneObject> reparented = new();
+    readonly List<Collider> scratchColliders = new();
+    bool structureDirty, bodiesNeedSort;
+    int structureDepth;
+    int nextColliderId = 1, nextBodyOrder;
+
+    internal readonly ContactTracker contacts;
+    readonly int[] collisionMasks = new int[Layers.Count];
+    Vector2 _gravity = new(0f, -9.81f);
+    double simulatedTime;
+
+    /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not driven.</summary>
+    public const float KinematicTeleportDistance = 2f;
+    public const float KinematicTeleportAngle = 90f;
+    /// <summary>A body past this distance from the origin on either axis is frozen (made kinematic, stopped).</summary>
+    public const float WorldLimit = 100_000f;
+
+    /// <summary>Whether casts and point queries report triggers.</summary>
+    public bool queriesHitTriggers = true;
+
+    /// <summary>Physics steps taken since the world started.</summary>
+    public int StepCount { get; private set; }
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        Array.Fill(collisionMasks, -1);
+        iterations = new SolverIterations
+        {
+            VelocityIterations = 8, PositionIterations = 3,
+            TOIVelocityIterations = 8, TOIPositionIterations = 20,
+            AutoClearForces = true,
+        };
+        contacts = new ContactTracker(this);
+        CreateNative();
+    }
+
+    void CreateNative()
+    {
+        native = new AWorld(_gravity.ToA());
+        native.ContactManager.ContactFilter = contacts.Filter;
+        native.ContactManager.BeginContact = contacts.OnBeginContact;
+        ground = native.CreateBody(AVec2.Zero, 0f, ABodyType.Static);
+    }
+
+    /// <summary>The static body that joints without a connected body hold on to (world points).</summary>
+    internal ABody Ground => ground;
+
+    // ---- settings ----
+
+    public Vector2 gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!AetherMath.IsFinite(value)) { Log.Write($"[Physics] refused gravity {value}"); return; }
+            _gravity = value;
+            native.Gravity = value.ToA();
+        }
+    }
+
+    /// <summary>Makes two layers pass through each other (or collide again). The matrix is symmetric.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count) { Log.Write($"[Physics] no layers {layerA}, {layerB}"); return; }
+        if (ignore) { collisionMasks[layerA] &= ~(1 << layerB); collisionMasks[layerB] &= ~(1 << layerA); }
+        else { collisionMasks[layerA] |= 1 << layerB; collisionMasks[layerB] |= 1 << layerA; }
+        foreach (var c in colliders)
+        {
+            int l = c.sceneObject.layer;
+            if (l == layerA || l == layerB) ApplyFilter(c);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < Layers.Count && (uint)layerB < Layers.Count && (collisionMasks[layerA] & (1 << layerB)) == 0;
+
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public int GetLayerCollisionMask(int layer) => (uint)layer < Layers.Count ? collisionMasks[layer] : 0;
+
+    /// <summary>
+    /// How far the frame is between the last two physics steps (0 = at the previous step, 1 = at the
+    /// last): the blend factor for drawing interpolated bodies.
+    /// </summary>
+    public float InterpolationAlpha
+    {
+        get
+        {
+            float dt = Time.fixedDeltaTime;
+            if (dt <= 0f || StepCount == 0) return 1f;
+            return Mathf.Clamp01((float)((Time.timeAsDouble - simulatedTime) / dt));
+        }
+    }
+
+    // ---- the step ----
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        Flush();
+        PrepareBodies(dt);
+        PlaceHostedColliders();
+        ApplyForceComponents(dt);
+        // Commits moved proxies so new pairs are made, and touch evaluated, within this step.
+        ground.SetTransform(AVec2.Zero, 0f);
+        native.Step(dt, ref iterations);
+        StepCount++;
+        simulatedTime += dt;
+        FinishBodies();
+        contacts.AfterStep(StepCount);
+    }
+
+    void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.native;
+            if (rb.transform.ChangeStamp != rb.stamp) FollowTransform(rb, dt);
+            if (rb.hasMovePosition || rb.hasMoveRotation) DriveToMoveTarget(rb, dt);
+            float scale = rb.gravityScale;
+            if (scale != 1f && scale != 0f && rb.bodyType == RigidBodyType.Dynamic && b.Enabled && b.Awake)
+                b.ApplyForce(_gravity.ToA() * (b.Mass * scale), b.WorldCenter);
+        }
+    }
+
+    /// <summary>The transform of a body was moved by code: place the body there, or drive a kinematic one.</summary>
+    void FollowTransform(RigidBody rb, float dt)
+    {
+        var b = rb.native;
+        var t = rb.transform;
+        var p3 = t.position;
+        var target = new Vector2(p3.X, p3.Y);
+        float targetRotation = t.RawWorldRotation;
+        rb.stamp = t.ChangeStamp;
+        if (!AetherMath.IsFinite(target) || !float.IsFinite(targetRotation)) return;
+
+        if (rb.bodyType == RigidBodyType.Kinematic && b.Enabled)
+        {
+            var now = b.Position.ToV();
+            float nowRotation = b.Rotation * Angles.Rad2Deg;
+            float turn = Angles.Wrap180(targetRotation - nowRotation);
+            if (Vector2.Distance(now, target) <= KinematicTeleportDistance && MathF.Abs(turn) <= KinematicTeleportAngle)
+            {
+                StartDrive(rb, target, nowRotation + turn, dt);
+                rb.drivenByTransform = true;
+                return;
+            }
+        }
+        PlaceBody(rb, target, targetRotation);
+        if (rb.bodyType == RigidBodyType.Static) rb.movedByTransform = true;
+    }
+
+    void DriveToMoveTarget(RigidBody rb, float dt)
+    {
+        var b = rb.native;
+        var target = rb.hasMovePosition ? rb.movePosition : (rb.driving ? rb.driveTargetPosition : b.Position.ToV());
+        float nowRotation = b.Rotation * Angles.Rad2Deg;
+        float targetRotation = rb.hasMoveRotation ? rb.moveRotation : (rb.driving ? rb.driveTargetRotation : nowRotation);
+        rb.hasMovePosition = rb.hasMoveRotation = false;
+        if (rb.bodyType == RigidBodyType.Static || !b.Enabled) { PlaceBody(rb, target, targetRotation); WritePose(rb); return; }
+        if (rb.driving) { b.LinearVelocity = rb.driveSavedVelocity; b.AngularVelocity = rb.driveSavedAngularVelocity; rb.driving = false; }
+        StartDrive(rb, target, targetRotation, dt);
+        rb.drivenByTransform = false;
+    }
+
+    static void StartDrive(RigidBody rb, Vector2 target, float targetRotation, float dt)
+    {
+        var b = rb.native;
+        if (!rb.driving)
+        {
+            rb.driveSavedVelocity = b.LinearVelocity;
+            rb.driveSavedAngularVelocity = b.AngularVelocity;
+        }
+        rb.driving = true;
+        rb.driveTargetPosition = target;
+        rb.driveTargetRotation = targetRotation;
+        b.LinearVelocity = ((target - b.Position.ToV()) / dt).ToA();
+        b.AngularVelocity = rb.freezeRotation ? 0f : (targetRotation - b.Rotation * Angles.Rad2Deg) * Angles.Deg2Rad / dt;
+        b.Awake = true;
+    }
+
+    /// <summary>Puts a body at a pose at once (no sweep), waking what touches it.</summary>
+    void PlaceBody(RigidBody rb, Vector2 target, float rotationDegrees)
+    {
+        var b = rb.native;
+        var p = target.ToA();
+        b.SetTransformIgnoreContacts(ref p, rotationDegrees * Angles.Deg2Rad);
+        if (rb.bodyType != RigidBodyType.Static) b.Awake = true;
+        WakeTouching(b);
+        rb.previousPose = rb.currentPose = new Pose2D(target, rotationDegrees);
+    }
+
+    static void WakeTouching(ABody b)
+    {
+        for (var ce = b.ContactList; ce != null; ce = ce.Next)
+            if (ce.Other.BodyType != ABodyType.Static) ce.Other.Awake = true;
+    }
+
+    /// <summary>Colliders on hidden bodies (static ones and triggers) follow their transforms.</summary>
+    void PlaceHostedColliders()
+    {
+        for (int i = 0; i < hosted.Count; i++)
+        {
+            var c = hosted[i];
+            var t = c.transform;
+            if (t.ChangeStamp == c.hostStamp) continue;
+            c.hostStamp = t.ChangeStamp;
+            var p3 = t.position;
+            var p = new AVec2(p3.X, p3.Y);
+            float rotation = t.RawWorldRotation;
+            if (!AetherMath.IsFinite(p) || !float.IsFinite(rotation)) continue;
+            var xf = c.host.GetTransform();
+            if (xf.p == p && MathF.Abs(c.host.Rotation - rotation * Angles.Deg2Rad) < 1e-7f) continue;
+            c.host.SetTransformIgnoreContacts(ref p, rotation * Angles.Deg2Rad);
+            if (c.body == null) c.movedByTransform = true;
+            if (!c.isTrigger) WakeTouching(c.host);
+        }
+    }
+
+    void ApplyForceComponents(float dt)
+    {
+        for (int i = 0; i < constantForces.Count; i++) constantForces[i].Apply();
+        for (int i = 0; i < effectors.Count; i++) effectors[i].Apply(dt);
+    }
+
+    /// <summary>Writes the step's poses to the transforms (parents first) and guards against runaway bodies.</summary>
+    void FinishBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.native;
+            if (rb.driving)
+            {
+                // Land exactly on the target and give the body its own velocity back.
+                var p = rb.driveTargetPosition.ToA();
+                b.SetTransformIgnoreContacts(ref p, rb.driveTargetRotation * Angles.Deg2Rad);
+                b.LinearVelocity = rb.driveSavedVelocity;
+                b.AngularVelocity = rb.driveSavedAngularVelocity;
+                rb.driving = false;
+                if (rb.drivenByTransform)
+                {
+                    rb.drivenByTransform = false;
+                    rb.writtenX = p.X; rb.writtenY = p.Y; rb.writtenRotation = rb.driveTargetRotation;
+                    rb.previousPose = rb.currentPose;
+                    rb.currentPose = new Pose2D(rb.driveTargetPosition, rb.driveTargetRotation);
+                    continue;
+                }
+            }
+            if (rb.bodyType == RigidBodyType.Static || !b.Enabled) continue;
+            var pos = b.Position;
+            bool outside = MathF.Abs(pos.X) > WorldLimit || MathF.Abs(pos.Y) > WorldLimit;
+            bool stopped = rb.bodyType == RigidBodyType.Kinematic && b.LinearVelocity == AVec2.Zero;
+            if (!AetherMath.IsFinite(pos) || !float.IsFinite(b.Rotation) || (outside && !stopped))
+            {
+                Freeze(rb);
+                continue;
+            }
+            rb.previousPose = rb.currentPose;
+            WritePose(rb);
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+    }
+
+    /// <summary>Copies the body's pose to its transform unless it has not moved since the last write.</summary>
+    static void WritePose(RigidBody rb)
+    {
+        var b = rb.native;
+        var pos = b.Position;
+        float degrees = b.Rotation * Angles.Rad2Deg;
+        rb.currentPose = new Pose2D(pos.ToV(), degrees);
+        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return;
+        rb.writtenX = pos.X; rb.writtenY = pos.Y; rb.writtenRotation = degrees;
+        rb.transform.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
+        rb.stamp = rb.transform.ChangeStamp;
+    }
+
+    void Freeze(RigidBody rb)
+    {
+        var b = rb.native;
+        Log.Write($"[Physics] '{rb.sceneObject.name}' left the world at ({b.Position.X}, {b.Position.Y}); frozen (made kinematic)");
+        if (!AetherMath.IsFinite(b.Position) || !float.IsFinite(b.Rotation))
+        {
+            var p = new AVec2(rb.writtenX, rb.writtenY);
+            b.SetTransformIgnoreContacts(ref p, rb.writtenRotation * Angles.Deg2Rad);
+        }
+        rb.bodyType = RigidBodyType.Kinematic;
+        b.LinearVelocity = AVec2.Zero;
+        b.AngularVelocity = 0f;
+        WritePose(rb);
+    }
+
+    /// <summary>Moves a body and its transform at once (the rigid body's position and rotation setters).</summary>
+    internal void Teleport(RigidBody rb, Vector2 position, float rotationDegrees)
+    {
+        Flush();
+        PlaceBody(rb, position, rotationDegrees);
+        if (rb.bodyType == RigidBodyType.Static) rb.movedByTransform = true;
+        rb.writtenX = float.NaN;
+        WritePose(rb);
+    }
+
+    // ---- structure: bodies ----
+
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.native != null) return;
+        var t = rb.transform;
+        var p3 = t.position;
+        var b = new ABody { Tag = rb };
+        b.Position = new AVec2(p3.X, p3.Y);
+        b.Rotation = t.RawWorldRotation * Angles.Deg2Rad;
+        b.BodyType = rb.NativeType;
+        b.LinearDamping = rb.drag;
+        b.AngularDamping = rb.angularDrag;
+        b.FixedRotation = rb.freezeRotation;
+        b.IgnoreGravity = rb.gravityScale != 1f;
+        native.Add(b);
+        b.Enabled = rb.simulated;
+        rb.native = b;
+        if (rb.bodyType != RigidBodyType.Static)
+        {
+            b.LinearVelocity = rb.PendingVelocity.ToA();
+            if (!rb.freezeRotation) b.AngularVelocity = rb.PendingAngularVelocity * Angles.Deg2Rad;
+        }
+        rb.stamp = t.ChangeStamp;
+        rb.writtenX = p3.X; rb.writtenY = p3.Y; rb.writtenRotation = t.RawWorldRotation;
+        rb.previousPose = rb.currentPose = new Pose2D(new Vector2(p3.X, p3.Y), rb.writtenRotation);
+        rb.order = nextBodyOrder++;
+        rb.depth = Depth(t);
+        InsertByDepth(rb);
+        rb.massDirty = true;
+        ClaimColliders(rb);
+        foreach (var j in joints) if (!j.HasNative && j.Involves(rb)) QueueJoint(j);
+        MarkDirty();
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        if (rb.native == null) return;
+        Flush();
+        foreach (var j in rb.joints.ToArray()) j.ReleaseNative(requeue: true);
+        rb.joints.Clear();
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.solidColliders);
+        scratchColliders.AddRange(rb.triggerColliders);
+        foreach (var c in scratchColliders) { Detach(c); QueueAttach(c); }
+        native.Remove(rb.native);
+        rb.native = null;
+        rb.driving = rb.hasMovePosition = rb.hasMoveRotation = false;
+        bodies.Remove(rb);
+        MarkDirty();
+    }
+
+    internal void OnBodyTypeChanged(RigidBody rb)
+    {
+        if (rb.native == null) return;
+        var b = rb.native;
+        b.BodyType = rb.NativeType;
+        rb.ApplyMassData();
+        if (rb.bodyType == RigidBodyType.Static) rb.driving = false;
+    }
+
+    internal void OnSimulatedChanged(RigidBody rb)
+    {
+        if (rb.native == null) return;
+        rb.native.Enabled = rb.simulated;
+        foreach (var c in rb.triggerColliders) if (c.host != null) c.host.Enabled = rb.simulated;
+    }
+
+    internal void OnMaterialChanged(RigidBody rb)
+    {
+        foreach (var c in rb.solidColliders) ApplyMaterial(c);
+        foreach (var c in rb.triggerColliders) ApplyMaterial(c);
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    void InsertByDepth(RigidBody rb)
+    {
+        int i = bodies.Count;
+        while (i > 0 && Compare(bodies[i - 1], rb) > 0) i--;
+        bodies.Insert(i, rb);
+    }
+
+    static int Compare(RigidBody a, RigidBody b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order);
+
+    /// <summary>The nearest enabled rigid body on the collider's object or above it.</summary>
+    static RigidBody FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var bs = t.sceneObject.behaviours;
+            for (int i = 0; i < bs.Count; i++)
+                if (bs[i] is RigidBody rb && rb.native != null && !rb.destroyed) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Colliders under a newly enabled body that now belong to it move onto it.</summary>
+    void ClaimColliders(RigidBody rb)
+    {
+        scratchColliders.Clear();
+        CollectColliders(rb.sceneObject, scratchColliders);
+        foreach (var c in scratchColliders)
+        {
+            if (!c.registered || c.body == rb) continue;
+            if (FindBody(c) != rb) continue;
+            Detach(c);
+            QueueAttach(c);
+        }
+    }
+
+    static void CollectColliders(SceneObject obj, List<Collider> into)
+    {
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++) if (bs[i] is Collider c) into.Add(c);
+        var ch = obj.transform.children;
+        for (int i = 0; i < ch.Count; i++) CollectColliders(ch[i].sceneObject, into);
+    }
+
+    // ---- structure: colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        c.id = nextColliderId++;
+        colliders.Add(c);
+        QueueAttach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        contacts.EndPairsOf(c);
+        Detach(c);
+        c.registered = false;
+        c.attachPending = false;
+        pendingAttach.Remove(c);
+        colliders.Remove(c);
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        if (!c.registered || c.attachPending) return;
+        Detach(c);
+        QueueAttach(c);
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (!c.registered) return;
+        // A collision pair cannot turn into a trigger pair: end it; the overlap begins again as the new kind.
+        contacts.EndPairsOf(c);
+        RebuildCollider(c);
+    }
+
+    void QueueAttach(Collider c)
+    {
+        if (c.attachPending) return;
+        c.attachPending = true;
+        pendingAttach.Add(c);
+        MarkDirty();
+    }
+
+    void Attach(Collider c)
+    {
+        c.attachPending = false;
+        var rb = FindBody(c);
+        c.body = rb;
+        var t = c.transform;
+        Vector2 framePosition;
+        float frameRotation;
+        if (c.isTrigger || rb == null)
+        {
+            var p3 = t.position;
+            framePosition = new Vector2(p3.X, p3.Y);
+            frameRotation = t.RawWorldRotation;
+            var host = new ABody { Tag = c };
+            host.Position = framePosition.ToA();
+            host.Rotation = frameRotation * Angles.Deg2Rad;
+            if (c.isTrigger)
+            {
+                // A sensor carrier: dynamic so Aether pairs it with anything, but weightless and never asleep.
+                host.BodyType = ABodyType.Dynamic;
+                host.IgnoreGravity = true;
+                host.SleepingAllowed = false;
+                host.FixedRotation = true;
+            }
+            native.Add(host);
+            host.Enabled = rb == null || rb.simulated;
+            c.host = host;
+            c.ownsHost = true;
+            c.hostStamp = t.ChangeStamp;
+            hosted.Add(c);
+        }
+        else
+        {
+            framePosition = rb.native.Position.ToV();
+            frameRotation = rb.native.Rotation * Angles.Rad2Deg;
+            c.host = rb.native;
+            c.ownsHost = false;
+        }
+
+        var shapes = ShapeScratch;
+        shapes.Clear();
+        var frame = new ShapeFrame(t, framePosition, frameRotation);
+        try { c.BuildShapes(frame, c.isTrigger ? 0f : c.density, shapes); }
+        catch (Exception e) { Log.Write($"[Physics] {c.GetType().Name} on '{c.sceneObject.name}' has a shape Aether refuses: {e.Message}"); shapes.Clear(); }
+        foreach (var s in shapes)
+        {
+            var f = c.host.CreateFixture(s);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            c.fixtures.Add(f);
+        }
+        ApplyFilter(c);
+        ApplyMaterial(c);
+        if (rb != null)
+        {
+            if (c.isTrigger) rb.triggerColliders.Add(c);
+            else { rb.solidColliders.Add(c); rb.ApplyMassData(); }
+        }
+    }
+
+    static readonly List<AShape> ShapeScratch = new();
+
+    void Detach(Collider c)
+    {
+        if (c.host == null) return;
+        if (c.ownsHost)
+        {
+            native.Remove(c.host);
+            hosted.Remove(c);
+        }
+        else
+        {
+            foreach (var f in c.fixtures) c.host.Remove(f);
+        }
+        if (c.body != null)
+        {
+            if (c.body.solidColliders.Remove(c)) c.body.ApplyMassData();
+            c.body.triggerColliders.Remove(c);
+        }
+        c.fixtures.Clear();
+        c.host = null;
+        c.body = null;
+        c.ownsHost = false;
+    }
+
+    void ApplyFilter(Collider c)
+    {
+        int layer = c.sceneObject.layer;
+        var category = (ACategory)(1 << layer);
+        var with = (ACategory)collisionMasks[layer];
+        foreach (var f in c.fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = with;
+        }
+    }
+
+    internal void ApplyMaterial(Collider c)
+    {
+        if (c.fixtures.Count == 0) return;
+        var m = c.EffectiveMaterial;
+        foreach (var f in c.fixtures)
+        {
+            f.Friction = m.friction;
+            f.Restitution = m.bounciness;
+        }
+        // Contacts keep the mix they were made with; remix those of this collider.
+        for (var ce = c.host.ContactList; ce != null; ce = ce.Next)
+        {
+            var k = ce.Contact;
+            if (k.FixtureA.Tag == c || k.FixtureB.Tag == c) { k.ResetFriction(); k.ResetRestitution(); }
+        }
+    }
+
+    // ---- structure: joints ----
+
+    internal void AddJoint(Joint j)
+    {
+        if (!joints.Contains(j)) joints.Add(j);
+        QueueJoint(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        j.ReleaseNative(requeue: false);
+        joints.Remove(j);
+        pendingJoints.Remove(j);
+    }
+
+    internal void QueueJoint(Joint j)
+    {
+        if (!pendingJoints.Contains(j)) pendingJoints.Add(j);
+        MarkDirty();
+    }
+
+    // ---- structure: notifications from core ----
+
+    internal void OnLayerChanged(SceneObject obj)
+    {
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++)
+            if (bs[i] is Collider c && c.registered && c.host != null) ApplyFilter(c);
+    }
+
+    /// <summary>An object changed parent: its colliders may belong to another body now, and body depths changed.</summary>
+    internal void OnParentChanged(SceneObject obj)
+    {
+        if (colliders.Count == 0 && bodies.Count == 0) return;
+        reparented.Add(obj);
+        MarkDirty();
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        Flush();
+        contacts.OnSceneUnloaded();
+    }
+
+    internal void Dispose()
+    {
+        native?.Clear();
+        bodies.Clear(); colliders.Clear(); hosted.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
+        constantForces.Clear(); effectors.Clear(); reparented.Clear();
+    }
+
+    // ---- flushing ----
+
+    void MarkDirty() => structureDirty = true;
+
+    /// <summary>True while structural work runs; mass updates are batched until it ends.</summary>
+    internal bool InStructureChange => structureDepth > 0;
+
+    /// <summary>
+    /// Brings the native world up to date with the behaviours: reparented objects, colliders waiting to
+    /// attach, mass data, joints waiting for their bodies. Runs before each step and each query.
+    /// </summary>
+    internal void Flush()
+    {
+        if (!structureDirty || native.IsLocked) return;
+        structureDepth++;
+        try
+        {
+            while (structureDirty)
+            {
+                structureDirty = false;
+                if (reparented.Count > 0) HandleReparented();
+                for (int i = 0; i < pendingAttach.Count; i++)
+                {
+                    var c = pendingAttach[i];
+                    if (c.registered && c.attachPending && c.host == null) Attach(c);
+                }
+                pendingAttach.Clear();
+                if (bodiesNeedSort) { bodies.Sort(Compare); bodiesNeedSort = false; }
+            }
+        }
+        finally { structureDepth--; }
+        foreach (var rb in bodies) if (rb.massDirty) rb.ApplyMassData();
+        if (pendingJoints.Count > 0)
+        {
+            for (int i = 0; i < pendingJoints.Count; i++) pendingJoints[i].TryBuildNative();
+            pendingJoints.RemoveAll(static j => j.HasNative || !j.WantsNative);
+        }
+    }
+
+    void HandleReparented()
+    {
+        foreach (var obj in reparented)
+        {
+            if (obj.IsDestroyed) continue;
+            scratchColliders.Clear();
+            CollectColliders(obj, scratchColliders);
+            foreach (var c in scratchColliders)
+                if (c.registered && !c.attachPending) { Detach(c); QueueAttach(c); }
+            RecomputeDepths(obj);
+        }
+        reparented.Clear();
+    }
+
+    void RecomputeDepths(SceneObject obj)
+    {
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++)
+            if (bs[i] is RigidBody rb && rb.native != null) { rb.depth = Depth(rb.transform); bodiesNeedSort = true; }
+        var ch = obj.transform.children;
+        for (int i = 0; i < ch.Count; i++) RecomputeDepths(ch[i].sceneObject);
+    }
 }

@@ -1,0 +1,22 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Wobbleton.Engine;
+
+/// <summary>A circle of <see cref="radius"/> centred on <see cref="Collider.offset"/>; a stretched transform scales it by its larger axis.</summary>
+public sealed class CircleCollider : Collider
+{
+    [SerializeField] float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set { if (!float.IsFinite(value) || _radius == value) return; _radius = value; Rebuild(); }
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, float shapeDensity, List<AShape> shapes)
+    {
+        float r = MathF.Abs(_radius) * frame.radiusScale;
+        if (!ShapeCheck.Area(r, r, this)) return;
+        shapes.Add(new CircleShape(r, shapeDensity) { Position = frame.Point(offset) });
+    }
+}

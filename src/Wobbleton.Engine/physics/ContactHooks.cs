@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Wobbleton.Engine;
+
+[Flags]
+internal enum ContactHook
+{
+    None = 0,
+    CollisionEnter = 1, CollisionStay = 2, CollisionExit = 4,
+    TriggerEnter = 8, TriggerStay = 16, TriggerExit = 32,
+}
+
+/// <summary>Which contact callbacks a behaviour type overrides, found once per type, so callbacks skip behaviours that have none.</summary>
+internal static class ContactHookTable
+{
+    static readonly Dictionary<Type, ContactHook> cache = new();
+
+    public static ContactHook For(Type type)
+    {
+        if (cache.TryGetValue(type, out var h)) return h;
+        h = ContactHook.None;
+        if (Overrides(type, "OnCollisionEnter", typeof(Collision))) h |= ContactHook.CollisionEnter;
+        if (Overrides(type, "OnCollisionStay", typeof(Collision))) h |= ContactHook.CollisionStay;
+        if (Overrides(type, "OnCollisionExit", typeof(Collision))) h |= ContactHook.CollisionExit;
+        if (Overrides(type, "OnTriggerEnter", typeof(Collider))) h |= ContactHook.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay", typeof(Collider))) h |= ContactHook.TriggerStay;
+        if (Overrides(type, "OnTriggerExit", typeof(Collider))) h |= ContactHook.TriggerExit;
+        cache[type] = h;
+        return h;
+    }
+
+    static bool Overrides(Type type, string name, Type arg)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { arg });
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Two colliders that touch (or overlap, for triggers), keyed by their ids with <see cref="a"/> the
+/// older one. A pair is active from the step its begin was delivered until its end is.
+/// </summary>
+internal sealed class ContactPair
+{
+    public const int MaxPoints = 4;
+
+    public long key;
+    public Collider a, b;
+    public RigidBody bodyA, bodyB;
+    public bool trigger;
+    public bool active;
+    public bool removed;
+    public int seenStep;
+
+    public bool hasImpactVelocity;
+    public Vector2 impactVelocity;
+    /// <summary>b's velocity minus a's at the first point.</summary>
+    public Vector2 relativeVelocity;
+    /// <summary>Unit normal from a towards b.</summary>
+    public Vector2 normal;
+    public bool hasNormal;
+    public readonly Vector2[] points = new Vector2[MaxPoints];
+    public int pointCount;
+
+    public static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
+
+    public void Reset()
+    {
+        a = b = null;
+        bodyA = bodyB = null;
+        active = removed = hasImpactVelocity = hasNormal = false;
+        seenStep = 0;
+        pointCount = 0;
+    }
+}

@@ -1,0 +1,309 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Turns Aether's contacts into the engine's callbacks. After each step it walks Aether's contact list,
+/// keeps one <see cref="ContactPair"/> per pair of touching colliders (several fixtures and chain
+/// pieces fold into one pair) and delivers, in the order of the pairs' keys:
+/// begin (enter) once, stay every step while touching, end (exit) once. Aether's own begin callback,
+/// which fires inside the step, is used only to catch the velocity just before an impact.
+/// A collider that is disabled or destroyed ends its pairs at once; their ends are delivered after the
+/// next step, to the sides that are still alive. Pairs are matched by collider, not by Aether contact,
+/// so a contact Aether remakes (a body type switch) does not end and begin again.
+/// </summary>
+internal sealed class ContactTracker
+{
+    readonly PhysicsWorld world;
+    internal readonly List<ContactPair> pairs = new();
+    readonly Dictionary<long, ContactPair> byKey = new();
+    readonly Stack<ContactPair> pool = new();
+    readonly List<ContactPair> pendingEnds = new();
+    readonly List<ContactPair> released = new();
+    readonly List<(ContactPair pair, ContactHook kind)> events = new();
+    readonly Collision collision = new();
+    readonly Vector2[] sidePoints = new Vector2[ContactPair.MaxPoints];
+
+    internal readonly CollisionFilterDelegate Filter;
+    internal readonly BeginContactDelegate OnBeginContact;
+
+    public ContactTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        Filter = FilterPair;
+        OnBeginContact = BeginContact;
+    }
+
+    // ---- inside the Aether step ----
+
+    /// <summary>
+    /// Aether pairs everything with a dynamic body; trigger carriers are dynamic, so this decides trigger
+    /// pairs: not with colliders of the same body or object, and not when neither side can move (a still
+    /// trigger over still scenery is no event).
+    /// </summary>
+    bool FilterPair(AFixture fa, AFixture fb)
+    {
+        if (!fa.IsSensor && !fb.IsSensor) return true;
+        if (fa.Tag is not Collider ca || fb.Tag is not Collider cb) return false;
+        var ra = ca.body;
+        var rb = cb.body;
+        if (ra != null ? ReferenceEquals(ra, rb) : rb == null && ReferenceEquals(ca.sceneObject, cb.sceneObject)) return false;
+        return !(IsStill(ca) && IsStill(cb));
+    }
+
+    static bool IsStill(Collider c) =>
+        c.body == null ? !c.movedByTransform : c.body.bodyType == RigidBodyType.Static && !c.body.movedByTransform;
+
+    bool BeginContact(AContact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) return true;
+        var p = GetOrCreate(ca, cb);
+        if (!p.active && !p.hasImpactVelocity && !p.trigger)
+        {
+            contact.GetWorldManifold(out _, out var pts);
+            var at = contact.Manifold.PointCount > 0 ? pts[0] : contact.FixtureA.Body.WorldCenter;
+            p.impactVelocity = VelocityAt(p.b, at) - VelocityAt(p.a, at);
+            p.hasImpactVelocity = true;
+        }
+        return true;
+    }
+
+    static Vector2 VelocityAt(Collider c, AVec2 at) => c.host == null ? Vector2.Zero : c.host.GetLinearVelocityFromWorldPoint(ref at).ToV();
+
+    // ---- after the step ----
+
+    internal void AfterStep(int step)
+    {
+        var head = world.native.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching) continue;
+            if (c.FixtureA.Tag is not Collider ca || c.FixtureB.Tag is not Collider cb) continue;
+            var p = GetOrCreate(ca, cb);
+            if (p.seenStep != step)
+            {
+                p.seenStep = step;
+                p.pointCount = 0;
+                p.hasNormal = false;
+                p.bodyA = p.a.body;
+                p.bodyB = p.b.body;
+            }
+            if (!p.trigger) AddPoints(p, c);
+        }
+
+        events.Clear();
+        foreach (var p in pendingEnds) events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
+        released.AddRange(pendingEnds);
+        pendingEnds.Clear();
+
+        int w = 0;
+        for (int r = 0; r < pairs.Count; r++)
+        {
+            var p = pairs[r];
+            if (p.seenStep == step)
+            {
+                if (!p.active)
+                {
+                    p.active = true;
+                    p.relativeVelocity = p.hasImpactVelocity ? p.impactVelocity : CurrentVelocity(p);
+                    events.Add((p, p.trigger ? ContactHook.TriggerEnter : ContactHook.CollisionEnter));
+                }
+                else
+                {
+                    p.relativeVelocity = CurrentVelocity(p);
+                    events.Add((p, p.trigger ? ContactHook.TriggerStay : ContactHook.CollisionStay));
+                }
+                p.hasImpactVelocity = false;
+                pairs[w++] = p;
+            }
+            else
+            {
+                Unlink(p);
+                if (p.active)
+                {
+                    p.removed = true;
+                    events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
+                    released.Add(p);
+                }
+                else Release(p);
+            }
+        }
+        pairs.RemoveRange(w, pairs.Count - w);
+
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, kind) = events[i];
+            bool ending = kind is ContactHook.CollisionExit or ContactHook.TriggerExit;
+            if (p.removed && !ending) continue; // a collider went away during an earlier callback
+            Deliver(p, kind, sideA: true);
+            if (p.removed && !ending) continue;
+            Deliver(p, kind, sideA: false);
+        }
+        events.Clear();
+        foreach (var p in released) Release(p);
+        released.Clear();
+    }
+
+    void AddPoints(ContactPair p, AContact c)
+    {
+        int count = c.Manifold.PointCount;
+        if (count == 0) return;
+        c.GetWorldManifold(out var n, out var pts);
+        var normal = n.ToV();
+        if (!ReferenceEquals(c.FixtureA.Tag, p.a)) normal = -normal;
+        if (!p.hasNormal) { p.normal = normal; p.hasNormal = true; }
+        for (int i = 0; i < count && p.pointCount < ContactPair.MaxPoints; i++) p.points[p.pointCount++] = pts[i].ToV();
+    }
+
+    static Vector2 CurrentVelocity(ContactPair p)
+    {
+        if (p.trigger) return Vector2.Zero;
+        AVec2 at;
+        if (p.pointCount > 0) at = p.points[0].ToA();
+        else if (p.a.host != null) at = p.a.host.WorldCenter;
+        else return Vector2.Zero;
+        return VelocityAt(p.b, at) - VelocityAt(p.a, at);
+    }
+
+    // ---- delivery ----
+
+    void Deliver(ContactPair p, ContactHook kind, bool sideA)
+    {
+        var self = sideA ? p.a : p.b;
+        var other = sideA ? p.b : p.a;
+        var selfBody = sideA ? p.bodyA : p.bodyB;
+        var otherBody = sideA ? p.bodyB : p.bodyA;
+        var first = self.sceneObject;
+        var second = selfBody?.sceneObject;
+        if (ReferenceEquals(second, first)) second = null;
+        if (!HasListener(first, kind) && (second is null || !HasListener(second, kind))) return;
+
+        if (!p.trigger)
+        {
+            // Seen from this side: its velocity relative to the other, normals pointing at it.
+            var relative = sideA ? -p.relativeVelocity : p.relativeVelocity;
+            var normal = sideA ? -p.normal : p.normal;
+            for (int i = 0; i < p.pointCount; i++) sidePoints[i] = p.points[i];
+            collision.Set(self, other, selfBody, otherBody, relative, normal, sidePoints, p.pointCount);
+        }
+        Call(first, kind, other);
+        if (second is not null) Call(second, kind, other);
+    }
+
+    static bool HasListener(SceneObject obj, ContactHook kind)
+    {
+        if (obj is null || obj.IsDestroyed || !obj.activeInHierarchy) return false;
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++)
+            if ((ContactHookTable.For(bs[i].GetType()) & kind) != 0) return true;
+        return false;
+    }
+
+    void Call(SceneObject obj, ContactHook kind, Collider other)
+    {
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++)
+        {
+            var b = bs[i];
+            if ((ContactHookTable.For(b.GetType()) & kind) == 0 || !b.isActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case ContactHook.CollisionEnter: Hooks.CollisionEnter(b, collision); break;
+                case ContactHook.CollisionStay: Hooks.CollisionStay(b, collision); break;
+                case ContactHook.CollisionExit: Hooks.CollisionExit(b, collision); break;
+                case ContactHook.TriggerEnter: Hooks.TriggerEnter(b, other); break;
+                case ContactHook.TriggerStay: Hooks.TriggerStay(b, other); break;
+                case ContactHook.TriggerExit: Hooks.TriggerExit(b, other); break;
+            }
+        }
+    }
+
+    // ---- the pair table ----
+
+    ContactPair GetOrCreate(Collider x, Collider y)
+    {
+        var a = x.id < y.id ? x : y;
+        var b = x.id < y.id ? y : x;
+        long key = ContactPair.KeyOf(a.id, b.id);
+        if (byKey.TryGetValue(key, out var p)) return p;
+        p = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        p.key = key;
+        p.a = a;
+        p.b = b;
+        p.bodyA = a.body;
+        p.bodyB = b.body;
+        p.trigger = a.isTrigger || b.isTrigger;
+        byKey.Add(key, p);
+        a.pairCount++;
+        b.pairCount++;
+        // Keep the table sorted by key: delivery order does not depend on Aether's internal order.
+        int lo = 0, hi = pairs.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (pairs[mid].key < key) lo = mid + 1; else hi = mid;
+        }
+        pairs.Insert(lo, p);
+        return p;
+    }
+
+    void Unlink(ContactPair p)
+    {
+        byKey.Remove(p.key);
+        p.a.pairCount--;
+        p.b.pairCount--;
+    }
+
+    void Release(ContactPair p)
+    {
+        p.Reset();
+        pool.Push(p);
+    }
+
+    /// <summary>A collider is going away (or changing kind): its pairs end now; active ones report their end after the next step.</summary>
+    internal void EndPairsOf(Collider c)
+    {
+        if (c.pairCount == 0) return;
+        int w = 0;
+        for (int r = 0; r < pairs.Count; r++)
+        {
+            var p = pairs[r];
+            if (!ReferenceEquals(p.a, c) && !ReferenceEquals(p.b, c)) { pairs[w++] = p; continue; }
+            Unlink(p);
+            if (p.active) { p.removed = true; pendingEnds.Add(p); }
+            else Release(p);
+        }
+        pairs.RemoveRange(w, pairs.Count - w);
+    }
+
+    internal bool IsTouching(Collider x, Collider y)
+    {
+        if (!x.registered || !y.registered) return false;
+        var key = x.id < y.id ? ContactPair.KeyOf(x.id, y.id) : ContactPair.KeyOf(y.id, x.id);
+        return byKey.TryGetValue(key, out var p) && p.active && !p.removed;
+    }
+
+    internal bool IsTouchingLayers(Collider c, int mask)
+    {
+        if (c.pairCount == 0) return false;
+        foreach (var p in pairs)
+        {
+            if (!p.active || p.removed) continue;
+            Collider other = ReferenceEquals(p.a, c) ? p.b : ReferenceEquals(p.b, c) ? p.a : null;
+            if (other != null && (mask & (1 << other.sceneObject.layer)) != 0) return true;
+        }
+        return false;
+    }
+
+    internal void OnSceneUnloaded()
+    {
+        // Ends whose both sides went with the scene have no one left to tell.
+        pendingEnds.RemoveAll(p =>
+        {
+            bool gone = p.a.sceneObject.IsDestroyed && p.b.sceneObject.IsDestroyed;
+            if (gone) Release(p);
+            return gone;
+        });
+    }
+}

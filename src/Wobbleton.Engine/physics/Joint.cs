@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// The base of every joint. A joint sits on its own body (the rigid body on its scene object) and names
+/// a <see cref="connectedBody"/>; with none, it holds on to the world point <see cref="connectedAnchor"/>
+/// (wheel joints alone let go instead). <see cref="anchor"/> is in the own object's local space,
+/// <see cref="connectedAnchor"/> in the connected object's local space (world space without one).
+/// <para>
+/// Angles follow the joint convention of the game: the connected body's rotation minus the own body's,
+/// measured from the pose the two had when the joint was first made with this connected body (in Aether
+/// terms body A is the own body, body B the connected one). With
+/// <see cref="autoConfigureConnectedAnchor"/> the connected anchor is the point that coincided with the
+/// own anchor at that moment. Disabling and enabling a joint keeps that record; a new connected body
+/// makes a new one.
+/// </para>
+/// </summary>
+public abstract class Joint : Behaviour
+{
+    [SerializeField] RigidBody _connectedBody;
+    [SerializeField] bool _enableCollision;
+    [SerializeField] Vector2 _anchor;
+    [SerializeField] Vector2 _connectedAnchor;
+    [SerializeField] bool _autoConfigureConnectedAnchor = true;
+
+    internal AJoint nativeJoint;
+    internal PhysicsWorld physics;
+    internal bool registered;
+    RigidBody builtOwn, builtConnected;
+    bool recorded, anchorConfigured;
+    RigidBody recordedFor;
+    float recordedReference;
+    bool warnedNoBody;
+
+    /// <summary>The body at the other end, or null for a world point.</summary>
+    public RigidBody connectedBody
+    {
+        get => _connectedBody;
+        set
+        {
+            if (ReferenceEquals(_connectedBody, value)) return;
+            _connectedBody = value;
+            anchorConfigured = false;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
+    public bool enableCollision
+    {
+        get => _enableCollision;
+        set { if (_enableCollision == value) return; _enableCollision = value; Rebuild(); }
+    }
+
+    /// <summary>Where the joint holds the own body, in the own object's local space.</summary>
+    public Vector2 anchor
+    {
+        get => _anchor;
+        set
+        {
+            if (!AetherMath.IsFinite(value) || _anchor == value) return;
+            _anchor = value;
+            if (_autoConfigureConnectedAnchor) { anchorConfigured = false; Rebuild(); }
+            else UpdateAnchors();
+        }
+    }
+
+    /// <summary>
+    /// Where the joint holds the connected body, in its local space; a world point when there is no
+    /// connected body. Setting it switches <see cref="autoConfigureConnectedAnchor"/> off.
+    /// </summary>
+    public Vector2 connectedAnchor
+    {
+        get => _connectedAnchor;
+        set
+        {
+            if (!AetherMath.IsFinite(value)) return;
+            _autoConfigureConnectedAnchor = false;
+            anchorConfigured = true;
+            if (_connectedAnchor == value) return;
+            _connectedAnchor = value;
+            UpdateAnchors();
+        }
+    }
+
+    public bool autoConfigureConnectedAnchor
+    {
+        get => _autoConfigureConnectedAnchor;
+        set
+        {
+            if (_autoConfigureConnectedAnchor == value) return;
+            _autoConfigureConnectedAnchor = value;
+            if (value) { anchorConfigured = false; Rebuild(); }
+        }
+    }
+
+    /// <summary>The rigid body the joint sits on (the one on its own object).</summary>
+    public RigidBody attachedRigidbody => GetBehaviour<RigidBody>();
+
+    /// <summary>The force the joint applied in the last step (world units).</summary>
+    public Vector2 reactionForce => nativeJoint != null && Time.fixedDeltaTime > 0 ? nativeJoint.GetReactionForce(1f / Time.fixedDeltaTime).ToV() : Vector2.Zero;
+
+    public float reactionTorque => nativeJoint != null && Time.fixedDeltaTime > 0 ? nativeJoint.GetReactionTorque(1f / Time.fixedDeltaTime) : 0f;
+
+    // ---- subclass side ----
+
+    /// <summary>Whether the joint works with no connected body (holding a world point). Wheel joints do not.</summary>
+    protected virtual bool HoldsWorldPoint => true;
+
+    /// <summary>Makes the Aether joint between the own body (A) and the other (B, the ground for a world point).</summary>
+    internal abstract AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther);
+
+    /// <summary>Copies motors, limits and springs onto the native joint.</summary>
+    internal virtual void ApplySettings() { }
+
+    /// <summary>The Aether joint's reference angle, for joints that have one (radians).</summary>
+    internal virtual float? NativeReference { get => null; set { } }
+
+    // ---- world side ----
+
+    internal bool HasNative => nativeJoint != null;
+    internal bool WantsNative => registered && isActiveAndEnabled;
+    internal bool Involves(RigidBody rb) => ReferenceEquals(_connectedBody, rb) || ReferenceEquals(GetBehaviour<RigidBody>(), rb);
+
+    /// <summary>The native joint's angle record: the first build with a connected body records it, rebuilds reuse it.</summary>
+    internal void TryBuildNative()
+    {
+        if (nativeJoint != null || !WantsNative) return;
+        var own = GetBehaviour<RigidBody>();
+        if (own == null)
+        {
+            if (!warnedNoBody) Log.Write($"[Physics] {GetType().Name} on '{sceneObject.name}' has no rigid body on its object; it does nothing");
+            warnedNoBody = true;
+            return;
+        }
+        if (own.native == null) return;
+        if (_connectedBody is not null && _connectedBody == null)
+        {
+            // The connected body was destroyed: hold the world where the joint is now.
+            _connectedBody = null;
+            anchorConfigured = false;
+        }
+        var other = _connectedBody;
+        if (other != null && other.native == null) return;
+        if (ReferenceEquals(other, own)) { Log.Write($"[Physics] {GetType().Name} on '{sceneObject.name}' is connected to its own body; it does nothing"); return; }
+        if (other == null && !HoldsWorldPoint) return;
+
+        var worldAnchor = transform.TransformPoint(_anchor);
+        if (_autoConfigureConnectedAnchor && !anchorConfigured)
+        {
+            _connectedAnchor = other == null ? worldAnchor : other.transform.InverseTransformPoint(worldAnchor);
+            anchorConfigured = true;
+        }
+        var otherBody = other?.native ?? physics.Ground;
+        var localOwn = own.native.GetLocalPoint(worldAnchor.ToA());
+        var connectedWorld = other == null ? _connectedAnchor : other.transform.TransformPoint(_connectedAnchor);
+        var localOther = otherBody.GetLocalPoint(connectedWorld.ToA());
+
+        var j = CreateNative(own.native, otherBody, localOwn, localOther);
+        j.CollideConnected = _enableCollision;
+        j.Tag = this;
+        if (NativeReference is float fresh)
+        {
+            if (recorded && ReferenceEquals(recordedFor, other)) NativeReference = recordedReference;
+            else { recorded = true; recordedFor = other; recordedReference = fresh; }
+        }
+        physics.native.Add(j);
+        nativeJoint = j;
+        builtOwn = own;
+        builtConnected = other;
+        own.joints.Add(this);
+        other?.joints.Add(this);
+        ApplySettings();
+        OnBuilt();
+    }
+
+    /// <summary>Called after the native joint is made (distance measuring, axes).</summary>
+    internal virtual void OnBuilt() { }
+
+    internal void ReleaseNative(bool requeue)
+    {
+        if (nativeJoint != null)
+        {
+            if (nativeJoint.World != null) physics.native.Remove(nativeJoint);
+            builtOwn?.joints.Remove(this);
+            builtConnected?.joints.Remove(this);
+            nativeJoint = null;
+            builtOwn = builtConnected = null;
+        }
+        if (requeue && WantsNative) physics.QueueJoint(this);
+    }
+
+    /// <summary>Remakes the native joint after a change of bodies or flags (the angle record stays).</summary>
+    protected void Rebuild()
+    {
+        if (physics == null || !registered) return;
+        ReleaseNative(requeue: false);
+        physics.QueueJoint(this);
+        physics.Flush();
+    }
+
+    void UpdateAnchors()
+    {
+        if (nativeJoint == null) return;
+        var own = builtOwn;
+        var otherBody = builtConnected?.native ?? physics.Ground;
+        var localOwn = own.native.GetLocalPoint(transform.TransformPoint(_anchor).ToA());
+        var connectedWorld = builtConnected == null ? _connectedAnchor : builtConnected.transform.TransformPoint(_connectedAnchor);
+        SetNativeAnchors(localOwn, otherBody.GetLocalPoint(connectedWorld.ToA()));
+        otherBody.Awake = true;
+        own.native.Awake = true;
+    }
+
+    /// <summary>Moves the anchors of a live native joint.</summary>
+    internal abstract void SetNativeAnchors(AVec2 localOwn, AVec2 localOther);
+
+    protected internal override void OnEnable()
+    {
+        physics = sceneObject.world.Physics;
+        registered = true;
+        physics.AddJoint(this);
+        TryBuildNative();
+    }
+
+    protected internal override void OnDisable()
+    {
+        registered = false;
+        physics?.RemoveJoint(this);
+    }
+}

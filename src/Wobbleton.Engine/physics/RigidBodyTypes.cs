@@ -1,0 +1,10 @@
+namespace Wobbleton.Engine;
+
+/// <summary>How a rigid body moves: by the solver, by code (velocity or transform), or not at all.</summary>
+public enum RigidBodyType { Dynamic, Kinematic, Static }
+
+/// <summary>A continuous force (scaled by the step) or an instant change of momentum.</summary>
+public enum ForceMode { Force, Impulse }
+
+/// <summary>Whether the drawn pose of a dynamic body is blended between its last two physics poses.</summary>
+public enum RigidBodyInterpolation { None, Interpolate }

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Maps a collider's local points into the space of the Aether body that carries it: the collider's
+/// world matrix (scale included) followed by the inverse of the host body's pose.
+/// </summary>
+internal readonly struct ShapeFrame
+{
+    readonly float a, b, c, d, tx, ty;
+
+    /// <summary>How much the frame stretches lengths at most (circle radii follow it).</summary>
+    public readonly float radiusScale;
+
+    public ShapeFrame(Transform collider, Vector2 hostPosition, float hostRotationDegrees)
+    {
+        var (wa, wb, wc, wd, wtx, wty) = collider.WorldMatrix;
+        float r = -hostRotationDegrees * Angles.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        // Inverse host pose: rotate by -θ after subtracting the host position.
+        a = cos * wa - sin * wb; b = sin * wa + cos * wb;
+        c = cos * wc - sin * wd; d = sin * wc + cos * wd;
+        float px = wtx - hostPosition.X, py = wty - hostPosition.Y;
+        tx = cos * px - sin * py; ty = sin * px + cos * py;
+        radiusScale = MathF.Max(MathF.Sqrt(a * a + b * b), MathF.Sqrt(c * c + d * d));
+    }
+
+    public AVec2 Point(Vector2 local) => new(a * local.X + c * local.Y + tx, b * local.X + d * local.Y + ty);
+
+    /// <summary>True when the frame mirrors (negative scale on one axis), which flips polygon winding.</summary>
+    public bool Mirrors => a * d - b * c < 0f;
+}
