@@ -344,4 +344,19 @@ public class AnimatorTests
         Assert.Equal(Color.Black, hand.color);
         Assert.False(hand.enabled);
     }
+
+    [Fact]
+    public void A_template_copy_plays_the_same_controller_on_its_own_parts()
+    {
+        using var w = new TestWorld();
+        var r = Build();
+        r.controller.AddState("Walk", Ramp("Walk", 100f, true));
+        r.animator.controller = r.controller;
+        var copy = SceneObject.Instantiate(r.root);
+        var copyLeg = copy.transform.Find("body/right_leg_1");
+        w.Step(31);
+        Assert.Same(r.controller, copy.GetBehaviour<Animator>().controller);
+        Assert.Equal(50f, copyLeg.localRotation, 2);
+        Assert.Equal(50f, r.leg.localRotation, 2);
+    }
 }

@@ -8,7 +8,8 @@ namespace Wobbleton.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    AnimatorController _controller;
+    // Kept by template copies, which share the definition and bind it to their own children.
+    [SerializeField] AnimatorController _controller;
     public float speed = 1f;
 
     /// <summary>Runs with the state left and the state entered, after the switch.</summary>
