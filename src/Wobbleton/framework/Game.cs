@@ -1,0 +1,300 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Wobbleton.Engine;
+using Wobbleton.Shell;
+using Animator = Wobbleton.Framework.Pending.Animator;
+using Button = Wobbleton.Framework.Pending.Button;
+using Character = Wobbleton.Framework.Pending.Character;
+using Drag = Wobbleton.Framework.Pending.Drag;
+using Motions = Wobbleton.Framework.Pending.Motions;
+using MotionType = Wobbleton.Framework.Pending.MotionType;
+using RigidBody = Wobbleton.Framework.Pending.RigidBody;
+using Text = Wobbleton.Framework.Pending.Text;
+
+namespace Wobbleton.Framework;
+
+/// <summary>
+/// The base of every event controller. It wires the athlete and the result screen and offers what every
+/// event needs: reset the athlete, pause, finish, fail, keep and show the best result, restart, back to
+/// the menu, the leaderboard, small UI pop-ups and number rounding. The running controller is
+/// <see cref="instance"/>; each event sets it before the first frame.
+/// </summary>
+public class Game : Behaviour
+{
+    public const float DefaultTimeScale = 1.5f;
+    const float InfoBlockHiddenAngle = -128f;
+
+    public static Game instance;
+
+    public SoundController sound;
+    public GameState gameState = GameState.Walk;
+    /// <summary>This event's slot in the saved records, 0..19.</summary>
+    public int game_id;
+    public SceneObject playerObject;
+    public SceneObject NoDragCollider;
+    public bool paused;
+    public SceneObject viewButtons;
+    public Button buttonLeaders;
+    public Button buttonMenu;
+    public Button buttonRestart;
+    public Button buttonPause;
+    public SceneObject viewComplete;
+    public SceneObject viewGame;
+    public SceneObject UI_InfoBlock;
+    public Text text_bestscore;
+    public SceneObject FailedAlert;
+    public float time_scale = DefaultTimeScale;
+    public Character player;
+    public Animator animator;
+    public Motions motionController;
+    public Transform playerBody;
+    public Drag dragger;
+    public List<Vector3> playerPartsStartPos = new();
+    public List<float> playerPartsStartRot = new();
+
+    /// <summary>Derived controllers do not replace this step.</summary>
+    protected internal sealed override void Awake()
+    {
+        ConfigureButtons();
+        Hide(viewButtons);
+        Hide(viewComplete);
+        Hide(FailedAlert);
+
+        if (playerObject != null)
+        {
+            player = playerObject.GetBehaviour<Character>();
+            animator = playerObject.GetBehaviour<Animator>();
+            motionController = playerObject.GetBehaviour<Motions>();
+            if (playerObject.transform.childCount > 0) playerBody = playerObject.transform.GetChild(0);
+        }
+        dragger = GetBehaviour<Drag>();
+
+        if (UI_InfoBlock != null) UI_InfoBlock.transform.localRotation = InfoBlockHiddenAngle;
+
+        if (player != null && player.bodyParts != null)
+        {
+            foreach (var part in player.bodyParts)
+            {
+                var body = part != null ? part.GetBehaviour<RigidBody>() : null;
+                var p = body != null ? body.position : Vector2.Zero;
+                playerPartsStartPos.Add(new Vector3(p.X, p.Y, 0f));
+                playerPartsStartRot.Add(body != null ? body.rotation : 0f);
+            }
+        }
+        OnCreated();
+    }
+
+    /// <summary>A derived controller's own creation step, run after the base's wiring.</summary>
+    protected virtual void OnCreated() { }
+
+    protected internal sealed override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        OnDestroyed();
+    }
+
+    /// <summary>A derived controller's own clean-up when the scene goes.</summary>
+    protected virtual void OnDestroyed() { }
+
+    static void Hide(SceneObject o)
+    {
+        if (o != null) o.SetActive(false);
+    }
+
+    // ---- the athlete ----
+
+    /// <summary>Puts the athlete back where it stood at creation, unless the animation owns the pose.</summary>
+    public void ResetPlayerPosition()
+    {
+        if (player == null) return;
+        if (animator != null && animator.isActiveAndEnabled) return;
+        player.DisablePhysics();
+        int n = Math.Min(player.bodyParts.Count, playerPartsStartPos.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var part = player.bodyParts[i];
+            var body = part != null ? part.GetBehaviour<RigidBody>() : null;
+            if (body == null) continue;
+            var p = playerPartsStartPos[i];
+            body.position = new Vector2(p.X, p.Y);
+            body.rotation = playerPartsStartRot[i];
+        }
+        player.EnablePhysics();
+    }
+
+    public void ActivateMotion(MotionType newMotion)
+    {
+        if (motionController != null && motionController.current_motion != newMotion)
+            motionController.current_motion = newMotion;
+    }
+
+    // ---- time and scenes ----
+
+    /// <summary>The frame time in real seconds while the global time scale equals the controller's <see cref="time_scale"/>.</summary>
+    public static float deltaTime()
+    {
+        float scale = instance != null ? instance.time_scale : 0f;
+        return scale > 0f ? Time.deltaTime / scale : Time.deltaTime;
+    }
+
+    public void LoadScene(int index)
+    {
+        Time.timeScale = time_scale;
+        SceneManager.LoadScene(index);
+        var ui = Service.instance != null ? Service.instance.ui : null;
+        if (ui != null && ui.Loading != null) ui.Loading.SetActive(true);
+    }
+
+    public void ReloadScene() => LoadScene(SceneManager.GetActiveScene().buildIndex);
+
+    public virtual void TogglePause()
+    {
+        paused = !paused;
+        if (sound != null) sound.TogglePause(paused);
+        if (viewButtons != null) viewButtons.SetActive(!viewButtons.activeInHierarchy);
+        Time.timeScale = paused ? 0f : time_scale;
+    }
+
+    // ---- the end of an event ----
+
+    public virtual void Finish()
+    {
+        if (buttonPause != null) buttonPause.sceneObject.SetActive(false);
+        if (viewButtons != null) viewButtons.SetActive(true);
+        if (viewComplete != null) viewComplete.SetActive(true);
+        Hide(NoDragCollider);
+        if (dragger != null) dragger.useDragZone = false;
+        if (sound != null) sound.PlayFinal();
+        Invoke(nameof(BreakTime), 1.5f);
+    }
+
+    public void Failed()
+    {
+        if (gameState == GameState.Failed) return;
+        gameState = GameState.Failed;
+        Finish();
+        if (FailedAlert == null) return;
+        FailedAlert.SetActive(true);
+        FailedAlert.transform.localScale = Vector3.Zero;
+        FailedAlert.transform.TweenScale(1f, 1f).SetEase(Ease.OutBack);
+    }
+
+    public void BreakTime()
+    {
+        if (Service.instance != null) Service.instance.TriggerBreak();
+    }
+
+    /// <summary>Reports the score, keeps it when it beats the stored best, and shows the best-result line.</summary>
+    public void UpdateBestScore(float score, string units)
+    {
+        var hub = Service.instance;
+        if (hub != null && hub.playCenter != null) hub.playCenter.ReportScore(LeaderboardScore(score));
+        if (text_bestscore == null) return;
+
+        var records = hub != null && hub.data != null ? hub.data.records : null;
+        if (records != null && game_id >= 0 && game_id < records.Count)
+        {
+            if (score > records[game_id])
+            {
+                records[game_id] = score;
+                text_bestscore.text = "New BestScore!";
+            }
+            else
+            {
+                text_bestscore.text = "BestScore: " + NumberFormat.General(records[game_id]) + units;
+            }
+        }
+        else
+        {
+            Log.Write($"[MyLog] no record slot {game_id} for this event");
+        }
+
+        Analytics.CustomEvent("Got score", new Dictionary<string, object>
+        {
+            ["game"] = SceneManager.GetActiveScene().name,
+            ["score"] = score,
+        });
+    }
+
+    /// <summary>The whole-number score a leaderboard takes: the fraction dropped, toward zero.</summary>
+    public static int LeaderboardScore(float score)
+    {
+        if (float.IsNaN(score)) return 0;
+        return (int)Math.Clamp(MathF.Truncate(score), int.MinValue, int.MaxValue);
+    }
+
+    // ---- buttons and pop-ups ----
+
+    void ConfigureButtons()
+    {
+        if (buttonPause == null) return;
+        buttonPause.onClick.AddListener(TogglePause);
+        if (buttonMenu != null) buttonMenu.onClick.AddListener(() => LoadScene(0));
+        if (buttonLeaders != null) buttonLeaders.onClick.AddListener(OpenLeaderBoard);
+        if (buttonRestart != null) buttonRestart.onClick.AddListener(ReloadScene);
+    }
+
+    public void OpenLeaderBoard()
+    {
+        if (Service.instance != null && Service.instance.playCenter != null) Service.instance.playCenter.ShowCurrentLeaderboard();
+    }
+
+    public void PlayCrowdAmbient()
+    {
+        if (SoundController.instance != null) SoundController.instance.PlayCrowd(0.1f);
+    }
+
+    /// <summary>Swings the hint panel in.</summary>
+    public void PopUpInfoBlock()
+    {
+        if (UI_InfoBlock == null) return;
+        UI_InfoBlock.transform.TweenLocalRotate(0f, 1f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Swings the hint panel out.</summary>
+    public void PopOutInfoBlock()
+    {
+        if (UI_InfoBlock == null) return;
+        UI_InfoBlock.transform.TweenLocalRotate(InfoBlockHiddenAngle, 1f);
+    }
+
+    /// <summary>Grows a text from nothing while it turns upright.</summary>
+    public void PopUpUIText(Transform text)
+    {
+        if (text == null) return;
+        text.localScale = Vector3.Zero;
+        text.rotation = -90f;
+        text.TweenScale(1f, 0.4f);
+        text.TweenRotate(0f, 0.4f).SetEase(Ease.OutBack);
+    }
+
+    // ---- numbers ----
+
+    static readonly Regex NotDigitOrPoint = new("[^0-9.]", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The whole number in a label such as "12 m": everything but digits and points is dropped. A remainder
+    /// with a point reads as its whole part ("12.5" is 12); an empty one is 0; one too large for an int
+    /// is the largest int.
+    /// </summary>
+    public static int IntFromString(string source)
+    {
+        if (string.IsNullOrEmpty(source)) return 0;
+        string rest = NotDigitOrPoint.Replace(source, "");
+        int point = rest.IndexOf('.');
+        if (point >= 0) rest = rest.Substring(0, point);
+        if (rest.Length == 0) return 0;
+        return NumberFormat.TryParseInt(rest, out int value) ? value : int.MaxValue;
+    }
+
+    /// <summary>World units to metres (one unit is half a metre), one decimal.</summary>
+    public static float UnitsToMeters01(float value) => Float01(value * 0.5f);
+
+    /// <summary>One decimal, halves to the even tenth (worked on the float value: 0.25 → 0.2, 0.35 → 0.4).</summary>
+    public static float Float01(float value) => MathF.Round(value * 10f, MidpointRounding.ToEven) / 10f;
+
+    /// <summary>Two decimals, halves to the even hundredth.</summary>
+    public static float Float001(float value) => MathF.Round(value * 100f, MidpointRounding.ToEven) / 100f;
+
+    public static Color ColorAlpha(Color inputColor, float alpha) => inputColor.WithAlpha(alpha);
+}

@@ -1,0 +1,68 @@
+using Wobbleton.Engine;
+using Wobbleton.Shell;
+
+namespace Wobbleton.Framework;
+
+/// <summary>
+/// A growing pool of audio sources on this object and the one way to play a pooled sound, at the
+/// saved effects volume. The pool never shrinks: it holds as many sources as sounds ever played at once.
+/// </summary>
+public class Sound : Behaviour
+{
+    public List<AudioSource> sources = new();
+    /// <summary>0..1, from the save data before the first frame (full until then, so a scene without the hub is heard).</summary>
+    public float music_volume = 1f;
+    public float sound_volume = 1f;
+
+    /// <summary>The pool starts with one source. Derived sounds with a creation step of their own replace this.</summary>
+    protected internal override void Awake() => NewSource();
+
+    protected internal override void Start()
+    {
+        var data = Service.instance != null ? Service.instance.data : null;
+        if (data == null) return;
+        music_volume = data.music_volume;
+        sound_volume = data.sound_volume;
+    }
+
+    public AudioSource NewSource()
+    {
+        var source = sceneObject.AddBehaviour<AudioSource>();
+        sources.Add(source);
+        return source;
+    }
+
+    public void Play(AudioClip clip, float pitch, float volume, bool loop, float spatial)
+    {
+        if (sound_volume <= 0f) return;
+        var source = FreeSource() ?? NewSource();
+        source.volume = sound_volume * volume;
+        source.pitch = pitch;
+        source.loop = loop;
+        source.clip = clip;
+        source.spatialBlend = spatial;
+        source.Play();
+    }
+
+    public void Play3D(AudioClip clip, float pitch) => Play(clip, pitch, 1f, false, 0.5f);
+
+    public void Play3D(AudioClip[] clips, float pitch)
+    {
+        if (clips == null || clips.Length == 0) return;
+        Play(clips[Rng.Range(0, clips.Length)], pitch, 1f, false, 0.5f);
+    }
+
+    public void Play(AudioClip[] clips, float pitch)
+    {
+        if (clips == null || clips.Length == 0) return;
+        Play(clips[Rng.Range(0, clips.Length)], pitch, 1f, false, 0f);
+    }
+
+    // A paused source still holds its sound (it resumes with the game), so it counts as busy.
+    AudioSource FreeSource()
+    {
+        foreach (var s in sources)
+            if (s != null && !s.isPlaying && !s.isPaused) return s;
+        return null;
+    }
+}

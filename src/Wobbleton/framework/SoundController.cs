@@ -1,0 +1,101 @@
+using System.Collections;
+using Wobbleton.Engine;
+
+namespace Wobbleton.Framework;
+
+/// <summary>
+/// The scene's sound: looping music and crowd sources beside the pool, crowd reactions, the finish
+/// jingle, named one-shots with a delay, and pause.
+/// </summary>
+public class SoundController : Sound
+{
+    public static SoundController instance;
+
+    public AudioSource musicSource;
+    public AudioSource crowdSource;
+    public AudioClip final;
+    public AudioClip music;
+    public AudioClip crowd;
+    public AudioClip crowdClaps;
+    public AudioClip crowdBhoo;
+    public AudioClip crowdOh;
+    public AudioClip crowdHaha;
+    public AudioClip buttonClick;
+    public List<CustomSound> customSounds = new();
+
+    /// <summary>Replaces the pool's first source: the music and crowd loops are made instead.</summary>
+    protected internal override void Awake()
+    {
+        instance = this;
+        musicSource = sceneObject.AddBehaviour<AudioSource>();
+        musicSource.loop = true;
+        crowdSource = sceneObject.AddBehaviour<AudioSource>();
+        crowdSource.loop = true;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void PlayMusic(float volume)
+    {
+        if (musicSource == null || Busy(musicSource) || music_volume <= 0f) return;
+        musicSource.clip = music;
+        musicSource.volume = music_volume * volume;
+        musicSource.Play();
+    }
+
+    public void PlayCrowd(float volume)
+    {
+        if (crowdSource == null || Busy(crowdSource) || sound_volume <= 0f) return;
+        crowdSource.clip = crowd;
+        crowdSource.volume = sound_volume * volume;
+        crowdSource.Play();
+    }
+
+    public void PlayFinal() => Play(final, 1f, 1f, false, 0f);
+
+    public void PlayCrowdReact(string reaction, float volume)
+    {
+        var clip = reaction switch
+        {
+            "bad" => crowdBhoo,
+            "oh" => crowdOh,
+            "haha" => crowdHaha,
+            _ => crowdClaps,
+        };
+        Play(clip, 1f, volume, false, 0f);
+    }
+
+    public void PlaySoundName(string name, float delay, float volume)
+    {
+        if (customSounds == null) return;
+        foreach (var entry in customSounds)
+            if (entry != null && entry.name == name) StartRoutine(PlaySound(entry.clip, delay, volume));
+    }
+
+    // Scaled time: a sound due while the game is paused waits for it to run again.
+    IEnumerator PlaySound(AudioClip clip, float delay, float volume)
+    {
+        yield return new WaitForSeconds(delay);
+        Play(clip, 1f, volume, false, 0f);
+    }
+
+    public void TogglePause(bool paused)
+    {
+        Apply(musicSource, paused);
+        Apply(crowdSource, paused);
+        foreach (var s in sources) Apply(s, paused);
+    }
+
+    static void Apply(AudioSource source, bool paused)
+    {
+        if (source == null) return;
+        if (paused) source.Pause();
+        else source.UnPause();
+    }
+
+    // A paused loop still counts: starting it again would restart it from the top.
+    static bool Busy(AudioSource source) => source.isPlaying || source.isPaused;
+}
