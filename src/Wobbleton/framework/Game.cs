@@ -1,14 +1,12 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
-using Animator = Wobbleton.Framework.Pending.Animator;
 using Button = Wobbleton.Framework.Pending.Button;
 using Character = Wobbleton.Framework.Pending.Character;
 using Drag = Wobbleton.Framework.Pending.Drag;
 using Motions = Wobbleton.Framework.Pending.Motions;
-using MotionType = Wobbleton.Framework.Pending.MotionType;
-using RigidBody = Wobbleton.Framework.Pending.RigidBody;
 using Text = Wobbleton.Framework.Pending.Text;
 
 namespace Wobbleton.Framework;

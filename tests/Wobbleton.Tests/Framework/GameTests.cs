@@ -123,20 +123,30 @@ public class GameTests
         Assert.Equal(10f, head.rotation, 3);
     }
 
-    sealed class TestTrigger : Collider { }
-
     [Fact]
     public void Fail_collider_fails_only_for_the_players_parts()
     {
         using var s = new EventScene();
         Game.instance = s.controller;
-        var zone = new SceneObject("water").AddBehaviour<FailCollider>();
-        var prop = new SceneObject("ball").AddBehaviour<TestTrigger>();
-        zone.OnTriggerEnter(prop);
+        var water = new SceneObject("water");
+        water.AddBehaviour<BoxCollider>().size = new Vector2(4, 4);
+        water.GetBehaviour<BoxCollider>().isTrigger = true;
+        water.AddBehaviour<FailCollider>();
+        Body("ball", layer: 0);
+        s.game.Step(3);
         Assert.Equal(0, s.controller.finishes);
-        prop.sceneObject.layer = 8;
-        zone.OnTriggerEnter(prop);
+        Body("right_hand_3", layer: 8);
+        s.game.Step(3);
+        Assert.Equal(1, s.controller.finishes);
         Assert.Equal(GameState.Failed, s.controller.gameState);
+    }
+
+    static SceneObject Body(string name, int layer)
+    {
+        var o = new SceneObject(name) { layer = layer };
+        o.AddBehaviour<RigidBody>().bodyType = RigidBodyType.Kinematic;
+        o.AddBehaviour<CircleCollider>().radius = 0.5f;
+        return o;
     }
 
     [Theory]

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Wobbleton.Athlete;
 using Wobbleton.Engine;
 
-// Stand-ins for types that other subsystems are still building (the athlete, physics bodies, the
-// animation controller, the UI widgets).
+// Stand-ins for types that other subsystems are still building (the athlete's body, drag and gait,
+// the UI widgets).
 // Only the framework's and appearance's own files name them, each through a using alias, so the real
 // types can land beside them without a clash; each stand-in goes as soon as its real type is on main.
 namespace Wobbleton.Framework.Pending;
@@ -37,18 +38,6 @@ public class Character : Behaviour
         if (target != null) eyes.target = target;
     }
 }
-
-public enum EyeStates { Centered = 0, FollowTarget = 1, FolowMouse = 2, LookTop = 3, LookBottom = 4, LookForward = 5, LookBack = 6 }
-
-/// <summary>Stand-in for a head's eyes.</summary>
-public class SmartEyes : Behaviour
-{
-    public Transform target;
-    public EyeStates EyeState;
-    public void InvokeEyes(float delay_time, EyeStates state) { }
-}
-
-public enum MotionType { None = 0, Run = 1 }
 
 /// <summary>Stand-in for the run gait motor.</summary>
 public class Motions : Behaviour
@@ -87,25 +76,3 @@ public class Text : Behaviour
     public string text = "";
 }
 
-/// <summary>Stand-in for a physics body: its pose is the transform's.</summary>
-public class RigidBody : Behaviour
-{
-    public bool isKinematic;
-    public Vector2 velocity;
-    public float angularVelocity;
-
-    public Vector2 position
-    {
-        get { var p = transform.position; return new Vector2(p.X, p.Y); }
-        set => transform.position = new Vector3(value, transform.position.Z);
-    }
-
-    public float rotation { get => transform.rotation; set => transform.rotation = value; }
-}
-
-/// <summary>Stand-in for the animation controller.</summary>
-public class Animator : Behaviour
-{
-    public float speed = 1f;
-    public void SetTrigger(string trigger) { }
-}
