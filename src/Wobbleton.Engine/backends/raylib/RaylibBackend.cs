@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
+/// multisampling, F11 or Alt+Enter for fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>,
+/// input sampled each frame, the world drawn by the main camera with the UI over it, and sound through
+/// raylib. A minimised window draws nothing and the host pauses the game until it comes back.
+/// </summary>
+public sealed class RaylibBackend : IHostBackend
+{
+    readonly RaylibFont font;
+    readonly SpriteAtlas atlas;
+    readonly RaylibRenderer2D renderer;
+    readonly Stopwatch clock = new();
+    readonly WindowOptions options;
+    World lastWorld;
+    World audioWorld;
+    bool drewFrame, disposed;
+    int appliedFrameRate = int.MinValue;
+
+    /// <summary>Only one window can be open in a process (raylib keeps one global window).</summary>
+    static bool windowOpen;
+
+    /// <summary>How long start-up took: the window, the font and the whole sprite library packed and uploaded.</summary>
+    public TimeSpan StartupTime { get; }
+
+    public bool HasDisplay => true;
+
+    /// <summary>Opens the window; false with the reason when this machine has no display or raylib cannot start.</summary>
+    public static bool TryCreate(WindowOptions options, out RaylibBackend backend, out string reason)
+    {
+        backend = null;
+        if (!DisplayAvailable(out reason)) return false;
+        if (windowOpen) { reason = "a window is already open in this process"; return false; }
+        try
+        {
+            backend = new RaylibBackend(options ?? new WindowOptions());
+            reason = null;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>False on Linux without an X11 or Wayland display to open a window on.</summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        reason = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "no display (DISPLAY is not set)";
+            return false;
+        }
+        return true;
+    }
+
+    RaylibBackend(WindowOptions options)
+    {
+        var watch = Stopwatch.StartNew();
+        this.options = options;
+        var (w, h) = options.ClampedSize;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(w, h, options.Title ?? "Wobbleton");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back key)
+        Raylib.SetWindowMinSize(1, 1);
+        if (options.Fullscreen) ToggleFullscreen();
+        ApplyFrameRate();
+
+        font = new RaylibFont();
+        Fonts.Metrics = font;
+        atlas = new SpriteAtlas();
+        atlas.Preload(SpriteLibrary.All);
+        renderer = new RaylibRenderer2D(atlas, font);
+        UpdateScreenSize();
+        clock.Start();
+        StartupTime = watch.Elapsed;
+        Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures, ready in {StartupTime.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>
+    internal RaylibRenderer2D Renderer => renderer;
+    internal SpriteAtlas Atlas => atlas;
+
+    // ---- the frame ----
+
+    public float BeginFrame()
+    {
+        if (disposed) return 0f;
+        if (IsMinimized)
+        {
+            // Nothing is drawn while minimised, so nothing else pumps the window's events.
+            Raylib.PollInputEvents();
+            clock.Restart();
+            return 0f;
+        }
+        HandleWindowKeys();
+        UpdateScreenSize();
+        ApplyFrameRate();
+        AttachAudio(World.Current);
+        float dt = (float)clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        return dt;
+    }
+
+    public void Fill(ref InputFrame frame, float unscaledDeltaTime)
+    {
+        if (disposed) return;
+        RaylibInput.Fill(ref frame, Raylib.WindowShouldClose());
+    }
+
+    public bool ShouldClose => disposed || Raylib.WindowShouldClose();
+
+    public bool IsMinimized => !disposed && (Raylib.IsWindowMinimized() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0);
+
+    public void Render(World world)
+    {
+        if (disposed || world == null || IsMinimized) return;
+        if (Input.GetKeyDown(Key.F1)) PhysicsDebugOverlay.Toggle();
+        lastWorld = world;
+        Raylib.BeginDrawing();
+        renderer.BeginFrame(Screen.width, Screen.height);
+        WorldRenderer.Draw(world, renderer);
+        Raylib.EndDrawing();
+        drewFrame = true;
+    }
+
+    void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullscreen();
+    }
+
+    /// <summary>Borderless fullscreen: no change of video mode, so switching is instant and never loses the window.</summary>
+    void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    void UpdateScreenSize()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0) Screen.SetSize(w, h);
+    }
+
+    void ApplyFrameRate()
+    {
+        int fps = Math.Max(0, Time.targetFrameRate);
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>Gives the running world the window's sound device (once per world).</summary>
+    void AttachAudio(World world)
+    {
+        if (world == null || ReferenceEquals(world, audioWorld)) return;
+        audioWorld = world;
+        world.Audio.UseDevice(new RaylibAudioDevice());
+    }
+
+    // ---- screenshots ----
+
+    /// <summary>
+    /// Draws the last drawn frame again into an offscreen texture <paramref name="scale"/> times the
+    /// window's size and saves it as a PNG (written beside the target and renamed over it).
+    /// </summary>
+    public bool SaveScreenshot(string path, int scale = 1)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        var canvas = CaptureFrame(scale);
+        if (canvas == null) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            AtomicFile.Write(full, s => PngWriter.Write(canvas, s));
+            Log.Write($"Screenshot saved: {full} ({canvas.Width}x{canvas.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"[Render] the screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The last drawn frame as pixels (row 0 at the top), or null when nothing was drawn yet.</summary>
+    internal unsafe PixelCanvas CaptureFrame(int scale = 1)
+    {
+        if (disposed || !drewFrame || lastWorld == null) return null;
+        int w = Screen.width, h = Screen.height;
+        scale = Math.Clamp(scale, 1, Math.Max(1, 8192 / Math.Max(w, h)));
+        // Drawn at twice the size and scaled down: offscreen drawing has no multisampling, this smooths edges instead.
+        int super = w * scale * 2 <= 8192 && h * scale * 2 <= 8192 ? 2 : 1;
+        var target = Raylib.LoadRenderTexture(w * scale * super, h * scale * super);
+        if (target.Id == 0) return null;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            renderer.BeginFrame(w, h, scale * super);
+            WorldRenderer.Draw(lastWorld, renderer);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                if (super > 1) Raylib.ImageResize(ref image, w * scale, h * scale);
+                var canvas = new PixelCanvas(image.Width, image.Height);
+                var src = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                // Render textures come back bottom row first.
+                int stride = image.Width * 4;
+                for (int y = 0; y < image.Height; y++)
+                    src.Slice((image.Height - 1 - y) * stride, stride).CopyTo(canvas.Pixels.AsSpan(y * stride, stride));
+                // The frame is opaque on screen; keep it so in the file.
+                for (int i = 3; i < canvas.Pixels.Length; i += 4) canvas.Pixels[i] = 255;
+                return canvas;
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (ReferenceEquals(Fonts.Metrics, font)) Fonts.Metrics = HeadlessFontMetrics.Instance;
+        atlas.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

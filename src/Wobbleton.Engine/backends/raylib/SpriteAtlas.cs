@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Packs sprites into a few large textures so sprites of one page draw in one batch. Sprites are placed
+/// on shelves, each with a border of its own edge pixels so filtering never reaches a neighbour, and
+/// uploaded the first time they are needed; <see cref="Preload"/> paints and packs the whole library
+/// up front. Sprites too big for a page get a texture of their own.
+/// </summary>
+internal sealed unsafe class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+    const int Pad = 2;
+    const int OwnTextureOver = 1024;
+
+    public readonly struct Region
+    {
+        public readonly Texture2D texture;
+        /// <summary>The sprite's pixels inside the texture (top-left origin, as raylib reads sources).</summary>
+        public readonly float x, y, width, height;
+        public Region(Texture2D texture, float x, float y, float width, float height)
+        {
+            this.texture = texture; this.x = x; this.y = y; this.width = width; this.height = height;
+        }
+    }
+
+    sealed class Page
+    {
+        public Texture2D texture;
+        public int shelfY, shelfHeight, cursorX;
+        public bool own;
+    }
+
+    readonly List<Page> pages = new();
+    readonly Dictionary<int, Region> regions = new();
+    Sprite lastSprite;
+    Region lastRegion;
+
+    public int PageCount => pages.Count;
+    public int SpriteCount => regions.Count;
+
+    /// <summary>Paints every sprite in parallel (painting is the slow part), then packs and uploads them, tallest first.</summary>
+    public void Preload(IReadOnlyList<Sprite> sprites)
+    {
+        var todo = sprites.Where(s => s != null && !regions.ContainsKey(s.Id)).Distinct().ToArray();
+        Parallel.ForEach(todo, s => s.Prepare());
+        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Add(s);
+    }
+
+    public Region Get(Sprite sprite)
+    {
+        if (ReferenceEquals(sprite, lastSprite)) return lastRegion;
+        if (!regions.TryGetValue(sprite.Id, out var region)) region = Add(sprite);
+        lastSprite = sprite;
+        lastRegion = region;
+        return region;
+    }
+
+    Region Add(Sprite sprite)
+    {
+        if (regions.TryGetValue(sprite.Id, out var known)) return known;
+        int w = sprite.Width + 2 * Pad, h = sprite.Height + 2 * Pad;
+        Page page;
+        int px, py;
+        if (sprite.Width > OwnTextureOver || sprite.Height > OwnTextureOver)
+        {
+            page = NewPage(w, h, own: true);
+            px = 0; py = 0;
+        }
+        else
+        {
+            page = FindRoom(w, h, out px, out py);
+        }
+        Upload(page.texture, sprite, px, py);
+        var region = new Region(page.texture, px + Pad, py + Pad, sprite.Width, sprite.Height);
+        regions[sprite.Id] = region;
+        return region;
+    }
+
+    Page FindRoom(int w, int h, out int x, out int y)
+    {
+        foreach (var p in pages)
+        {
+            if (p.own) continue;
+            if (h <= p.shelfHeight && p.cursorX + w <= PageSize)
+            {
+                x = p.cursorX; y = p.shelfY;
+                p.cursorX += w;
+                return p;
+            }
+            if (p.shelfY + p.shelfHeight + h <= PageSize)
+            {
+                p.shelfY += p.shelfHeight;
+                p.shelfHeight = h;
+                p.cursorX = w;
+                x = 0; y = p.shelfY;
+                return p;
+            }
+        }
+        var page = NewPage(PageSize, PageSize, own: false);
+        page.shelfHeight = h;
+        page.cursorX = w;
+        x = 0; y = 0;
+        return page;
+    }
+
+    Page NewPage(int w, int h, bool own)
+    {
+        var blank = Raylib.GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 0));
+        var tex = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var page = new Page { texture = tex, own = own };
+        pages.Add(page);
+        return page;
+    }
+
+    /// <summary>Uploads the sprite with its edge pixels repeated into the padding.</summary>
+    static void Upload(Texture2D tex, Sprite sprite, int x, int y)
+    {
+        int sw = sprite.Width, sh = sprite.Height, w = sw + 2 * Pad, h = sh + 2 * Pad;
+        var src = sprite.Pixels;
+        var buf = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+        {
+            int sy = Math.Clamp(row - Pad, 0, sh - 1);
+            for (int col = 0; col < w; col++)
+            {
+                int sx = Math.Clamp(col - Pad, 0, sw - 1);
+                int si = (sy * sw + sx) * 4, di = (row * w + col) * 4;
+                buf[di] = src[si]; buf[di + 1] = src[si + 1]; buf[di + 2] = src[si + 2]; buf[di + 3] = src[si + 3];
+            }
+        }
+        fixed (byte* p = buf)
+            Raylib.UpdateTextureRec(tex, new Rectangle(x, y, w, h), p);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p.texture);
+        pages.Clear();
+        regions.Clear();
+        lastSprite = null;
+    }
+}
