@@ -30,6 +30,9 @@ public static class WorldRenderer
     /// <summary>What the screen shows when no camera is enabled.</summary>
     public static readonly Color NoCameraColor = Color.Black;
 
+    /// <summary>Extra drawing over the world and UI (tests, diagnostics); it opens its own pass.</summary>
+    public static Action<World, IRenderer2D> DrawOverlays;
+
     /// <summary>Renderers drawn by the last <see cref="Draw"/> (after culling).</summary>
     public static int LastDrawnCount { get; private set; }
 
@@ -55,10 +58,8 @@ public static class WorldRenderer
             r.EndWorld();
         }
 
-        // The UI draws over the world in pixels.
-        r.BeginScreen();
-        // UI CALL SITE: world.Ui.Draw(r) belongs here as soon as UiSystem draws.
-        r.EndScreen();
+        // UI CALL SITE: world.Ui.Draw(r) goes here as soon as UiSystem draws (it opens its own screen pass).
+        DrawOverlays?.Invoke(world, r);
     }
 
     static void DrawRenderers(RenderScene scene, IRenderer2D r, in CameraView view)

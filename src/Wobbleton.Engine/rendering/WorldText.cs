@@ -12,7 +12,7 @@ public sealed class WorldText : Renderer
     public string text = "";
     public Color color = Color.White;
     public float fontSize = 0.5f;
-    public TextAlignment alignment = TextAlignment.Center;
+    public WorldTextAlignment alignment = WorldTextAlignment.Center;
 
     string splitFrom;
     string[] lines = Array.Empty<string>();
@@ -42,7 +42,7 @@ public sealed class WorldText : Renderer
             if (!HasContent) return default;
             var font = Fonts.Metrics;
             var size = font.MeasureText(text, fontSize);
-            float x = alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => -size.X, _ => -size.X * 0.5f };
+            float x = alignment switch { WorldTextAlignment.Left => 0f, WorldTextAlignment.Right => -size.X, _ => -size.X * 0.5f };
             return DrawFrame.Of(transform).Bounds(new Rect(x, -size.Y * 0.5f, size.X, size.Y));
         }
     }
@@ -64,7 +64,7 @@ public sealed class WorldText : Renderer
             string line = ls[i];
             if (line.Length == 0) continue;
             float w = TextMeasure.LineWidth(font, line, 0, size);
-            float x = alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => -w, _ => -w * 0.5f };
+            float x = alignment switch { WorldTextAlignment.Left => 0f, WorldTextAlignment.Right => -w, _ => -w * 0.5f };
             float y = top - i * lineHeight;
             var at = frame.origin + new Vector2(x * cos - y * sin, x * sin + y * cos);
             r.DrawText(line, at, size, color, frame.rotation);

@@ -90,7 +90,7 @@ public class DrawablesTests
         var t = obj.AddBehaviour<WorldText>();
         t.text = "10\n1500";
         t.fontSize = 1f;
-        t.alignment = TextAlignment.Right;
+        t.alignment = WorldTextAlignment.Right;
 
         var calls = RenderFixture.Draw(w.World).OfKind(RenderCallKind.Text);
         Assert.Equal(2, calls.Count);

@@ -1,4 +1,4 @@
 namespace Wobbleton.Engine;
 
 /// <summary>Where each line of a text sits relative to its anchor point.</summary>
-public enum TextAlignment { Left, Center, Right }
+public enum WorldTextAlignment { Left, Center, Right }
