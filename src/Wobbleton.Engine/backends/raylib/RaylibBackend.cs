@@ -95,6 +95,14 @@ public sealed class RaylibBackend : IHostBackend
     internal RaylibRenderer2D Renderer => renderer;
     internal SpriteAtlas Atlas => atlas;
 
+    /// <summary>Resizes the window (tests of tiny windows).</summary>
+    internal void SetWindowSize(int width, int height)
+    {
+        Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        Raylib.PollInputEvents();
+        UpdateScreenSize();
+    }
+
     // ---- the frame ----
 
     public float BeginFrame()
@@ -169,7 +177,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Gives the running world the window's sound device (once per world).</summary>
     void AttachAudio(World world)
     {
-        if (world == null || ReferenceEquals(world, audioWorld)) return;
+        if (world == null || ReferenceEquals(world, audioWorld) || !options.Audio) return;
         audioWorld = world;
         world.Audio.UseDevice(new RaylibAudioDevice());
     }
