@@ -12,6 +12,7 @@ public static class GameSetup
         CreateAutoplay = () => new Autoplay.AutoplayDirector(),
         RegisterBenchmarks = GameBench.Register,
         Prepare = Prepare,
+        ConfigureWorld = Backends.Configure,
     };
 
     /// <summary>Content and settings that every scene relies on.</summary>

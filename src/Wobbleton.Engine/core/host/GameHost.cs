@@ -15,6 +15,8 @@ public sealed class GameDefinition
     public Action BuildGallery;
     /// <summary>Called once the platform services are up, before the first scene (content, settings).</summary>
     public Action Prepare;
+    /// <summary>Called with each new world and the backend it runs on (audio device and the like).</summary>
+    public Action<World, IHostBackend> ConfigureWorld;
 }
 
 /// <summary>
@@ -77,6 +79,7 @@ public sealed class GameHost
         var wall = Stopwatch.StartNew();
         World = new World(options.Seed);
         game.RegisterScenes?.Invoke(World);
+        game.ConfigureWorld?.Invoke(World, backend);
 
         IInputSource source = replay ?? (options.Autoplay ? game.CreateAutoplay?.Invoke() : null);
         var input = new CombinedInput(backend, source);
