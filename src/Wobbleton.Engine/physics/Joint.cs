@@ -95,6 +95,9 @@ public abstract class Joint : Behaviour
         }
     }
 
+    /// <summary>A joint type's own default for <see cref="autoConfigureConnectedAnchor"/> (springs and distances hold the connected body's origin).</summary>
+    protected void InitAutoConfigureConnectedAnchor(bool value) => _autoConfigureConnectedAnchor = value;
+
     /// <summary>The rigid body the joint sits on (the one on its own object).</summary>
     public RigidBody attachedRigidbody => GetBehaviour<RigidBody>();
 

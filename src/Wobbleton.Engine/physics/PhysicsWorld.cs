@@ -52,6 +52,19 @@ public sealed partial class PhysicsWorld
     /// <summary>A body past this distance from the origin on either axis is frozen (made kinematic, stopped).</summary>
     public const float WorldLimit = 100_000f;
 
+    /// <summary>Solver iterations per step (8 velocity and 3 position by default: enough for 15-part ragdolls).</summary>
+    public int velocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = Math.Clamp(value, 1, 100);
+    }
+
+    public int positionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = Math.Clamp(value, 1, 100);
+    }
+
     /// <summary>Whether casts and point queries report triggers.</summary>
     public bool queriesHitTriggers = true;
 
@@ -140,7 +153,9 @@ public sealed partial class PhysicsWorld
         ApplyForceComponents(dt);
         // Commits moved proxies so new pairs are made, and touch evaluated, within this step.
         ground.SetTransform(AVec2.Zero, 0f);
+        for (int i = 0; i < joints.Count; i++) if (joints[i] is HingeJoint h) h.EngageLimitAhead(dt);
         native.Step(dt, ref iterations);
+        for (int i = 0; i < joints.Count; i++) if (joints[i] is HingeJoint h) h.ReleaseLimitAhead();
         StepCount++;
         simulatedTime += dt;
         FinishBodies();
@@ -316,7 +331,9 @@ public sealed partial class PhysicsWorld
     void Freeze(RigidBody rb)
     {
         var b = rb.native;
-        Log.Write($"[Physics] '{rb.sceneObject.name}' left the world at ({b.Position.X}, {b.Position.Y}); frozen (made kinematic)");
+        Log.Write(AetherMath.IsFinite(b.Position) && float.IsFinite(b.Rotation)
+            ? $"[Physics] '{rb.sceneObject.name}' left the world at ({b.Position.X}, {b.Position.Y}); frozen (made kinematic)"
+            : $"[Physics] '{rb.sceneObject.name}' got a non-finite pose from the solver; frozen (made kinematic) at its last pose");
         if (!AetherMath.IsFinite(b.Position) || !float.IsFinite(b.Rotation))
         {
             var p = new AVec2(rb.writtenX, rb.writtenY);

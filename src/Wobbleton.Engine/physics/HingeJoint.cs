@@ -1,0 +1,130 @@
+using nkast.Aether.Physics2D.Dynamics.Joints;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Holds the connected body to the own body at the anchor, free to turn about it. The joint angle is
+/// the connected body's rotation minus the own body's, from the pose when the joint was made; limits
+/// keep it within [min, max]; the motor drives the joint speed (the same difference of angular
+/// velocities) towards <see cref="JointMotor.motorSpeed"/> with at most its torque. On a joint that sits
+/// on a child part and connects to its parent, a positive angle is the child turned clockwise.
+/// </summary>
+public sealed class HingeJoint : Joint
+{
+    [SerializeField] bool _useMotor;
+    [SerializeField] JointMotor _motor = new(0f, 10000f);
+    [SerializeField] bool _useLimits;
+    [SerializeField] JointAngleLimits _limits = new(0f, 359f);
+
+    RevoluteJoint Native => nativeJoint as RevoluteJoint;
+
+    public bool useMotor
+    {
+        get => _useMotor;
+        set { _useMotor = value; if (Native is { } n) n.MotorEnabled = value; }
+    }
+
+    public JointMotor motor
+    {
+        get => _motor;
+        set
+        {
+            if (!float.IsFinite(value.motorSpeed) || !float.IsFinite(value.maxMotorTorque)) { Log.Write($"[Physics] refused hinge motor on '{sceneObject?.name}'"); return; }
+            value.maxMotorTorque = MathF.Max(0f, value.maxMotorTorque);
+            _motor = value;
+            if (Native is { } n) { n.MotorSpeed = value.motorSpeed * Angles.Deg2Rad; n.MaxMotorTorque = value.maxMotorTorque; }
+        }
+    }
+
+    public bool useLimits
+    {
+        get => _useLimits;
+        set { _useLimits = value; if (Native is { } n) n.LimitEnabled = value; }
+    }
+
+    /// <summary>Limits in degrees; given the wrong way round they are swapped (and logged).</summary>
+    public JointAngleLimits limits
+    {
+        get => _limits;
+        set
+        {
+            if (!float.IsFinite(value.min) || !float.IsFinite(value.max)) { Log.Write($"[Physics] refused hinge limits on '{sceneObject?.name}'"); return; }
+            if (value.min > value.max)
+            {
+                Log.Write($"[Physics] hinge limits {value.min}..{value.max} on '{sceneObject?.name}' are reversed; swapped");
+                value = new JointAngleLimits(value.max, value.min);
+            }
+            _limits = value;
+            if (Native is { } n) SetNativeLimits(n);
+        }
+    }
+
+    /// <summary>Connected body's rotation minus the own body's, from the recorded pose (degrees, not wrapped).</summary>
+    public float jointAngle => Native is { } n ? n.JointAngle * Angles.Rad2Deg : 0f;
+
+    /// <summary>Connected body's angular velocity minus the own body's (degrees per second).</summary>
+    public float jointSpeed => Native is { } n ? n.JointSpeed * Angles.Rad2Deg : 0f;
+
+    /// <summary>The relative rotation recorded when the joint was made (degrees).</summary>
+    public float referenceAngle => Native is { } n ? n.ReferenceAngle * Angles.Rad2Deg : 0f;
+
+    /// <summary>The torque the motor applied in the last step.</summary>
+    public float motorTorque => Native is { } n && Time.fixedDeltaTime > 0 ? n.GetMotorTorque(1f / Time.fixedDeltaTime) : 0f;
+
+    internal override AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther) =>
+        new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
+
+    internal override float? NativeReference
+    {
+        get => Native?.ReferenceAngle;
+        set { if (Native is { } n && value is float v) n.ReferenceAngle = v; }
+    }
+
+    internal override void ApplySettings()
+    {
+        var n = Native;
+        n.MotorSpeed = _motor.motorSpeed * Angles.Deg2Rad;
+        n.MaxMotorTorque = _motor.maxMotorTorque;
+        n.MotorEnabled = _useMotor;
+        SetNativeLimits(n);
+        n.LimitEnabled = _useLimits;
+    }
+
+    // ---- speculative limits ----
+
+    bool limitEngaged;
+
+    /// <summary>
+    /// Aether's hinge limit only acts from the step after the angle has crossed it, so a fast swing
+    /// overshoots by a whole step of motion. When this step would carry the angle across a limit, the
+    /// limit is moved to the present angle for the step, which stops the swing there; the next steps let
+    /// it settle onto the real limit.
+    /// </summary>
+    internal void EngageLimitAhead(float dt)
+    {
+        var n = Native;
+        if (n == null || !_useLimits || !n.Enabled) return;
+        float lower = n.LowerLimit, upper = n.UpperLimit;
+        if (upper - lower < 4f * nkast.Aether.Physics2D.Settings.AngularSlop) return; // held rigid by Aether already
+        float angle = n.JointAngle;
+        float ahead = angle + n.JointSpeed * dt;
+        if (angle < upper && ahead > upper) { n.UpperLimit = angle; limitEngaged = true; }
+        else if (angle > lower && ahead < lower) { n.LowerLimit = angle; limitEngaged = true; }
+    }
+
+    internal void ReleaseLimitAhead()
+    {
+        if (!limitEngaged) return;
+        limitEngaged = false;
+        if (Native is { } n) SetNativeLimits(n);
+    }
+
+    void SetNativeLimits(RevoluteJoint n) => n.SetLimits(_limits.min * Angles.Deg2Rad, _limits.max * Angles.Deg2Rad);
+
+    internal override void SetNativeAnchors(AVec2 localOwn, AVec2 localOther)
+    {
+        var n = Native;
+        n.LocalAnchorA = localOwn;
+        n.LocalAnchorB = localOther;
+    }
+}

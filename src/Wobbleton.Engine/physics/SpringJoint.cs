@@ -1,0 +1,87 @@
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using AetherDistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// A spring between the two anchors that pulls them towards <see cref="distance"/> apart, with a
+/// <see cref="frequency"/> (Hz; 0 is stiff) and <see cref="dampingRatio"/> (1 is critical). With no
+/// connected body the other end is the world point <see cref="Joint.connectedAnchor"/>.
+/// With <see cref="autoConfigureDistance"/> the distance is measured whenever the joint is made.
+/// </summary>
+public sealed class SpringJoint : Joint
+{
+    [SerializeField] float _distance = 1f;
+    [SerializeField] bool _autoConfigureDistance = true;
+    [SerializeField] float _frequency = 1f;
+    [SerializeField] float _dampingRatio;
+
+    bool builtAsPin;
+    float measured;
+
+    public SpringJoint() { InitAutoConfigureConnectedAnchor(false); }
+
+    AetherDistanceJoint Native => nativeJoint as AetherDistanceJoint;
+
+    public float distance
+    {
+        get => _distance;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            _distance = MathF.Max(0f, value);
+            if (!CheckShape() && Native is { } n) { n.Length = _distance; n.BodyA.Awake = true; n.BodyB.Awake = true; }
+        }
+    }
+
+    public bool autoConfigureDistance { get => _autoConfigureDistance; set => _autoConfigureDistance = value; }
+
+    public float frequency
+    {
+        get => _frequency;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            _frequency = MathF.Max(0f, value);
+            if (!CheckShape() && Native is { } n) n.Frequency = _frequency;
+        }
+    }
+
+    public float dampingRatio
+    {
+        get => _dampingRatio;
+        set { if (!float.IsFinite(value)) return; _dampingRatio = MathF.Max(0f, value); if (Native is { } n) n.DampingRatio = _dampingRatio; }
+    }
+
+    bool WantsPin(float length) => _frequency <= 0f && length < JointPin.Length;
+
+    /// <summary>Rebuilds when a change turns a stiff zero-length spring into a pin or back; true if it did.</summary>
+    bool CheckShape()
+    {
+        if (nativeJoint == null || builtAsPin == WantsPin(_distance)) return false;
+        Rebuild();
+        return true;
+    }
+
+    internal override AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther)
+    {
+        measured = AetherMath.Distance(own.GetWorldPoint(localAnchorOwn), other.GetWorldPoint(localAnchorOther));
+        builtAsPin = WantsPin(_autoConfigureDistance ? measured : _distance);
+        if (builtAsPin) return new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
+        return new AetherDistanceJoint(own, other, localAnchorOwn, localAnchorOther);
+    }
+
+    internal override void OnBuilt()
+    {
+        if (_autoConfigureDistance) _distance = measured;
+        if (CheckShape()) return;
+        if (Native is { } n)
+        {
+            n.Length = _distance;
+            n.Frequency = _frequency;
+            n.DampingRatio = _dampingRatio;
+        }
+    }
+
+    internal override void SetNativeAnchors(AVec2 localOwn, AVec2 localOther) => JointPin.SetAnchors(nativeJoint, localOwn, localOther);
+}
