@@ -3,6 +3,7 @@ using Wobbleton.Engine;
 namespace Wobbleton.Framework;
 
 /// <summary>A named sound of a scene, played by <see cref="SoundController.PlaySoundName"/>.</summary>
+[Serializable]
 public sealed class CustomSound
 {
     public string name;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
@@ -124,6 +125,42 @@ public class Game : Behaviour
     {
         if (motionController != null && motionController.current_motion != newMotion)
             motionController.current_motion = newMotion;
+    }
+
+    /// <summary>
+    /// Random looks for the rivals: a skin colour each, and a head none of the others (nor the player's
+    /// saved one) has. Once every head is taken, a rival takes any head.
+    /// </summary>
+    public void RandomzieCharacters(Customizer[] computerCharacters)
+    {
+        if (computerCharacters == null) return;
+        var data = Service.instance != null ? Service.instance.data : null;
+        var usedHeads = new List<int> { data != null ? data.head_id : 0 };
+        foreach (var rival in computerCharacters)
+        {
+            if (rival == null) continue;
+            rival.SetRandomSkinColor();
+            if (rival.DoNotRandomizeHead) continue;
+            int count = rival.Heads.Count;
+            if (count > 0)
+            {
+                int index;
+                if (HasFreeHead(usedHeads, count))
+                    do index = Rng.Range(0, count); while (usedHeads.Contains(index));
+                else
+                    index = Rng.Range(0, count);
+                rival.SetHead(index);
+                usedHeads.Add(index);
+            }
+            if (!rival.DoNotRandomizeBody) rival.SetRandomBody();
+        }
+    }
+
+    static bool HasFreeHead(List<int> used, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (!used.Contains(i)) return true;
+        return false;
     }
 
     // ---- time and scenes ----

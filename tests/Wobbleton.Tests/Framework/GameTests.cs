@@ -58,11 +58,11 @@ public class GameTests
         using var s = new EventScene();
         var c = s.controller;
         Time.timeScale = 0.7f;
-        s.pause.Click();
+        s.pause.Press();
         Assert.True(c.paused);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(c.viewButtons.activeSelf);
-        s.pause.Click();
+        s.pause.Press();
         Assert.False(c.paused);
         Assert.Equal(1.5f, Time.timeScale);
         Assert.False(c.viewButtons.activeSelf);
@@ -73,8 +73,8 @@ public class GameTests
     {
         using (var s = new EventScene())
         {
-            s.pause.Click();
-            s.menu.Click();
+            s.pause.Press();
+            s.menu.Press();
             Assert.Equal(1.5f, Time.timeScale);
             Assert.True(Wobbleton.Shell.Service.instance.ui.Loading.activeSelf);
             s.game.Step();
@@ -83,8 +83,8 @@ public class GameTests
         using (var s = new EventScene(e => e.controller.buttonPause = null))
         {
             s.controller.viewButtons.SetActive(true);
-            s.menu.Click();
-            s.restart.Click();
+            s.menu.Press();
+            s.restart.Press();
             s.game.Step();
             Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
             Assert.Equal(1, s.game.World.Scenes.History.Count(h => h.index == 1));

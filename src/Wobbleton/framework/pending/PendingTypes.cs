@@ -59,7 +59,7 @@ public class Button : Behaviour
     public readonly ClickEvent onClick = new();
     public bool interactable = true;
 
-    public void Click() { if (interactable && isActiveAndEnabled) onClick.Invoke(); }
+    public void Press() { if (interactable && isActiveAndEnabled) onClick.Invoke(); }
 
     public sealed class ClickEvent
     {
@@ -76,3 +76,16 @@ public class Text : Behaviour
     public string text = "";
 }
 
+
+/// <summary>Stand-in for a UI image: a tint.</summary>
+public class Image : Behaviour
+{
+    public Sprite sprite;
+    public Color color = Color.White;
+}
+
+/// <summary>Stand-in for a UI text input field.</summary>
+public class InputField : Behaviour
+{
+    public string text = "";
+}
