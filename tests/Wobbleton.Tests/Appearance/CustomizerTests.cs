@@ -3,6 +3,7 @@ using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
 using Wobbleton.Framework.Pending;
+using Image = Wobbleton.Framework.Pending.Image;
 using Wobbleton.Shell;
 using Xunit;
 

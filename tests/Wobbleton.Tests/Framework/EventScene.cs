@@ -1,6 +1,8 @@
 using Wobbleton.Engine;
 using Wobbleton.Framework;
 using Wobbleton.Framework.Pending;
+using Button = Wobbleton.Framework.Pending.Button;
+using Text = Wobbleton.Framework.Pending.Text;
 
 namespace Wobbleton.Tests.Framework;
 
