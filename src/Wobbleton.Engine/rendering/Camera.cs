@@ -78,8 +78,12 @@ public sealed class Camera : Behaviour
 
     static bool Before(Camera a, Camera b) => a.depth != b.depth ? a.depth < b.depth : a.enableOrder < b.enableOrder;
 
+    static readonly Func<Transform> mainTransform = static () => main?.transform;
+
     protected internal override void OnEnable()
     {
+        // Positional sound is heard from the main camera unless the game names a listener.
+        AudioSystem.MainCameraTransform ??= mainTransform;
         enableOrder = ++nextEnableOrder;
         RenderScene.Add(RenderScene.Of(sceneObject.world).cameras, this, ref sceneSlot);
     }

@@ -26,7 +26,7 @@ public sealed class DisplayFixture : IDisposable
             if (display == null) { SkipReason = why; return; }
             SetDisplay(display);
         }
-        if (!RaylibBackend.TryCreate(new WindowOptions(1280, 720, VSync: false, Audio: false), out var backend, out var reason))
+        if (!RaylibBackend.TryCreate(new WindowOptions(1280, 720, VSync: false), out var backend, out var reason))
         {
             SkipReason = $"no window: {reason}";
             return;

@@ -7,8 +7,8 @@ namespace Wobbleton.Engine;
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
 /// multisampling, F11 or Alt+Enter for fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>,
-/// input sampled each frame, the world drawn by the main camera with the UI over it, and sound through
-/// raylib. A minimised window draws nothing and the host pauses the game until it comes back.
+/// input sampled each frame, and the world drawn by the main camera with the UI over it (the host gives
+/// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
 {
@@ -18,7 +18,6 @@ public sealed class RaylibBackend : IHostBackend
     readonly Stopwatch clock = new();
     readonly WindowOptions options;
     World lastWorld;
-    World audioWorld;
     bool drewFrame, disposed;
     int appliedFrameRate = int.MinValue;
 
@@ -118,7 +117,6 @@ public sealed class RaylibBackend : IHostBackend
         HandleWindowKeys();
         UpdateScreenSize();
         ApplyFrameRate();
-        AttachAudio(World.Current);
         float dt = (float)clock.Elapsed.TotalSeconds;
         clock.Restart();
         return dt;
@@ -172,14 +170,6 @@ public sealed class RaylibBackend : IHostBackend
         if (fps == appliedFrameRate) return;
         appliedFrameRate = fps;
         Raylib.SetTargetFPS(fps);
-    }
-
-    /// <summary>Gives the running world the window's sound device (once per world).</summary>
-    void AttachAudio(World world)
-    {
-        if (world == null || ReferenceEquals(world, audioWorld) || !options.Audio) return;
-        audioWorld = world;
-        world.Audio.UseDevice(new RaylibAudioDevice());
     }
 
     // ---- screenshots ----

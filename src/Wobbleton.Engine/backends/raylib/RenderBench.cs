@@ -19,7 +19,7 @@ public static class RenderBench
 
     static IEnumerable<BenchFigure> Run()
     {
-        if (!RaylibBackend.TryCreate(new WindowOptions(1280, 720, VSync: false, Audio: false, Title: "Wobbleton render bench"), out var backend, out var reason))
+        if (!RaylibBackend.TryCreate(new WindowOptions(1280, 720, VSync: false, Title: "Wobbleton render bench"), out var backend, out var reason))
         {
             Log.Write($"[Bench] render_overhead_ratio not measured: {reason}");
             return Array.Empty<BenchFigure>();
