@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Wobbleton.Engine;
+
+namespace Wobbleton.Art;
+
+/// <summary>
+/// Registers every picture of the game with the sprite library. Calling it again is harmless: only
+/// sprites missing from the library (after a clear, say) are registered anew, and pictures already
+/// painted are kept.
+/// </summary>
+public static class GameArt
+{
+    static readonly object gate = new();
+    static IReadOnlyList<Sprite> definitions;
+
+    /// <summary>Every sprite definition of the game's own art, in registration order.</summary>
+    public static IReadOnlyList<Sprite> All
+    {
+        get
+        {
+            lock (gate) return definitions ??= Build();
+        }
+    }
+
+    public static void Register()
+    {
+        foreach (var s in All)
+            if (!SpriteLibrary.TryGet(s.Name, out var present) || !ReferenceEquals(present, s))
+                SpriteLibrary.Register(s);
+    }
+
+    /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>
+    public static TimeSpan PaintAll()
+    {
+        var watch = Stopwatch.StartNew();
+        var work = All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        Parallel.ForEach(work, s => s.Prepare());
+        return watch.Elapsed;
+    }
+
+    static IReadOnlyList<Sprite> Build()
+    {
+        var r = new ArtRegistry();
+        BodyPainter.Register(r);
+        HeadPainter.Register(r);
+        HairPainter.Register(r);
+        FacialHairPainter.Register(r);
+        OutfitPainter.Register(r);
+        Flags.Register(r);
+        return r.Sprites;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Art;
+
+/// <summary>
+/// Builds the game's sprite definitions once and hands them to the sprite library. Definitions are
+/// cheap; their pixels are painted on first use (or by <see cref="SpriteLibrary.PaintAll"/> on workers).
+/// </summary>
+sealed class ArtRegistry
+{
+    readonly List<Sprite> sprites = new();
+
+    public IReadOnlyList<Sprite> Sprites => sprites;
+
+    public Sprite Add(string name, int width, int height, Action<PixelCanvas> painter, Vector2 pivot, float ppu)
+    {
+        var s = new Sprite(name, width, height, painter, pivot, ppu);
+        sprites.Add(s);
+        return s;
+    }
+
+    /// <summary>A sprite the size of a body part's sprite box, painted in the part's local frame.</summary>
+    public Sprite AddOnPart(string name, AthletePart part, Action<PixelCanvas, Frame> painter) =>
+        Add(name, part.PixelWidth, part.PixelHeight, c => painter(c, BodyShapes.FrameOf(part)), part.SpritePivot, AthleteLayout.PixelsPerUnit);
+}
