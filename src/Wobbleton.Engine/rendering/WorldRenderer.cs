@@ -58,7 +58,8 @@ public static class WorldRenderer
             r.EndWorld();
         }
 
-        // UI CALL SITE: world.Ui.Draw(r) goes here as soon as UiSystem draws (it opens its own screen pass).
+        // The UI over the world, in its own screen pass.
+        world.Ui.Draw(r);
         DrawOverlays?.Invoke(world, r);
     }
 

@@ -83,3 +83,30 @@ public class SortingTests : IDisposable
         Assert.Equal(1, r.Count(RenderCallKind.Clear));
     }
 }
+
+public class PhysicsOverlayTests
+{
+    [Fact]
+    public void Overlay_outlines_colliders_only_while_on()
+    {
+        using var w = new TestWorld();
+        RenderFixture.MainCamera(Vector2.Zero);
+        var ground = new SceneObject("ground");
+        ground.AddBehaviour<BoxCollider>().size = new Vector2(4, 1);
+        var ball = new SceneObject("ball");
+        ball.transform.position = new Vector3(0, 2, 0);
+        ball.AddBehaviour<RigidBody>();
+        ball.AddBehaviour<CircleCollider>().radius = 0.5f;
+        w.Step();
+        try
+        {
+            Assert.Equal(0, RenderFixture.Draw(w.World).Count(RenderCallKind.Line));
+            PhysicsDebugOverlay.Enabled = true;
+            var lines = RenderFixture.Draw(w.World).OfKind(RenderCallKind.Line);
+            Assert.Equal(4 + 24 + 1, lines.Count);
+            Assert.Contains(lines, l => l.from == new Vector2(-2, -0.5f) && l.to == new Vector2(2, -0.5f));
+            Assert.Equal(2, lines.Select(l => l.color).Distinct().Count()); // static and dynamic differ
+        }
+        finally { PhysicsDebugOverlay.Enabled = false; }
+    }
+}
