@@ -2,8 +2,6 @@ using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
 using Character = Wobbleton.Framework.Pending.Character;
-using Image = Wobbleton.Framework.Pending.Image;
-using InputField = Wobbleton.Framework.Pending.InputField;
 
 namespace Wobbleton.Appearance;
 

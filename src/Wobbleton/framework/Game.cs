@@ -4,11 +4,9 @@ using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
-using Button = Wobbleton.Framework.Pending.Button;
 using Character = Wobbleton.Framework.Pending.Character;
 using Drag = Wobbleton.Framework.Pending.Drag;
 using Motions = Wobbleton.Framework.Pending.Motions;
-using Text = Wobbleton.Framework.Pending.Text;
 
 namespace Wobbleton.Framework;
 

@@ -2,8 +2,6 @@ using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
-using Wobbleton.Framework.Pending;
-using Image = Wobbleton.Framework.Pending.Image;
 using Wobbleton.Shell;
 using Xunit;
 

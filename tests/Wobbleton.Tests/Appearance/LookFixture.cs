@@ -1,7 +1,7 @@
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
-using Wobbleton.Framework.Pending;
+using Character = Wobbleton.Framework.Pending.Character;
 
 namespace Wobbleton.Tests.Appearance;
 

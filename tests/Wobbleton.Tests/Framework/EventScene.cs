@@ -1,8 +1,8 @@
 using Wobbleton.Engine;
 using Wobbleton.Framework;
-using Wobbleton.Framework.Pending;
-using Button = Wobbleton.Framework.Pending.Button;
-using Text = Wobbleton.Framework.Pending.Text;
+using Character = Wobbleton.Framework.Pending.Character;
+using Motions = Wobbleton.Framework.Pending.Motions;
+using Drag = Wobbleton.Framework.Pending.Drag;
 
 namespace Wobbleton.Tests.Framework;
 

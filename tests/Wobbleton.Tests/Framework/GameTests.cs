@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
-using Wobbleton.Framework.Pending;
 using Xunit;
 
 namespace Wobbleton.Tests.Framework;

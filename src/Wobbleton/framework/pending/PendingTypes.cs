@@ -2,8 +2,7 @@ using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 
-// Stand-ins for types that other subsystems are still building (the athlete's body, drag and gait,
-// the UI widgets).
+// Stand-ins for the athlete's body, drag and gait, which the athlete subsystem is still building.
 // Only the framework's and appearance's own files name them, each through a using alias, so the real
 // types can land beside them without a clash; each stand-in goes as soon as its real type is on main.
 namespace Wobbleton.Framework.Pending;
@@ -51,41 +50,4 @@ public class Drag : Behaviour
     public bool useDragZone = true;
     public bool inDrag;
     public bool dragDisabled;
-}
-
-/// <summary>Stand-in for a UI button: click listeners.</summary>
-public class Button : Behaviour
-{
-    public readonly ClickEvent onClick = new();
-    public bool interactable = true;
-
-    public void Press() { if (interactable && isActiveAndEnabled) onClick.Invoke(); }
-
-    public sealed class ClickEvent
-    {
-        readonly List<Action> listeners = new();
-        public void AddListener(Action a) => listeners.Add(a);
-        public void RemoveAllListeners() => listeners.Clear();
-        public void Invoke() { foreach (var a in listeners.ToArray()) a(); }
-    }
-}
-
-/// <summary>Stand-in for a UI text.</summary>
-public class Text : Behaviour
-{
-    public string text = "";
-}
-
-
-/// <summary>Stand-in for a UI image: a tint.</summary>
-public class Image : Behaviour
-{
-    public Sprite sprite;
-    public Color color = Color.White;
-}
-
-/// <summary>Stand-in for a UI text input field.</summary>
-public class InputField : Behaviour
-{
-    public string text = "";
 }
