@@ -13,11 +13,15 @@ public static class GameSetup
         RegisterBenchmarks = GameBench.Register,
         Prepare = Prepare,
         ConfigureWorld = Backends.Configure,
+        BuildGallery = Gallery.Build,
     };
 
     /// <summary>Content and settings that every scene relies on.</summary>
     public static void Prepare()
     {
         RunReport.SaveProvider = () => Shell.Service.instance?.data?.Snapshot();
+        // Content is registered here and painted lazily, on first draw.
+        UiStyle.Register();
+        Art.GameArt.Register();
     }
 }
