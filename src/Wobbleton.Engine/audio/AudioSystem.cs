@@ -39,10 +39,10 @@ public sealed class AudioSystem
         set { if (float.IsFinite(value)) master = Math.Clamp(value, 0f, 1f); }
     }
 
-    /// <summary>Where positional sounds are heard from; when unset, the main camera.</summary>
+    /// <summary>Where positional sounds are heard from; when unset, the main camera (no camera: no panning or fading).</summary>
     public static Transform listener { get; set; }
 
-    /// <summary>Finds the main camera's transform (set by rendering); null means no listener and no distance fading.</summary>
+    /// <summary>Finds the main camera's transform (rendering sets it); null means no listener and no distance fading.</summary>
     public static Func<Transform> MainCameraTransform { get; set; }
 
     /// <summary>Every clip started in this world, in order (the run report lists them).</summary>

@@ -60,7 +60,8 @@ public static class LeaderboardOverlay
 
     public static void Close()
     {
-        if (root != null && !root.IsDestroyed) SceneObject.DestroyImmediate(root);
+        // An overlay left in an earlier world went with that world.
+        if (root != null && !root.IsDestroyed && rootWorld == World.Current) SceneObject.DestroyImmediate(root);
         root = null;
         rootWorld = null;
         shownBoard = null;

@@ -17,8 +17,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Frames per stream buffer: about 23 ms, short enough to feel instant, long enough not to starve.</summary>
     const int BufferFrames = 1024;
 
-    // The callback is a plain function pointer, so it finds the mixer through a static field.
+    // The callback is a plain function pointer, so it finds the mixer through a static field: the
+    // newest device's. Devices share raylib's one audio context, closed when the last device goes.
     static AudioMixer feeding;
+    static int openDevices;
 
     readonly AudioMixer mixer = new(OutputRate);
     AudioStream stream;
@@ -28,7 +30,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -40,6 +42,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Write("[Audio] no audio device could be opened; the game plays silent");
             return;
         }
+        openDevices++;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
@@ -89,12 +92,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (streamOpen)
         {
             Raylib.StopAudioStream(stream);
-            Volatile.Write(ref feeding, null);
+            Interlocked.CompareExchange(ref feeding, null, mixer);
             Raylib.UnloadAudioStream(stream);
             streamOpen = false;
         }
         mixer.StopAll();
-        if (deviceOpen) Raylib.CloseAudioDevice();
+        if (deviceOpen && --openDevices == 0) Raylib.CloseAudioDevice();
         deviceOpen = false;
     }
 }
