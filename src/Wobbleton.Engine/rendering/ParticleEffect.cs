@@ -252,7 +252,7 @@ public sealed class ParticleEffect : Renderer
         if (count == 0) return;
         var pic = sprite ?? ParticleSprites.SoftDot;
         bool local = simulationSpace == ParticleSimulationSpace.Local;
-        var frame = local ? DrawFrame.Of(transform) : default;
+        var frame = local ? DrawnFrame() : default;
         float scale = local ? MathF.Abs(frame.scaleY) : 1f;
         if (additive) r.SetBlendMode(BlendMode.Additive);
         for (int i = 0; i < count; i++)

@@ -67,6 +67,26 @@ public abstract class Renderer : Behaviour
         RenderScene.Remove(scene.renderers, this, ref sceneSlot, static (r, slot) => r.sceneSlot = slot);
     }
 
+    /// <summary>
+    /// Where to draw: the transform's placement, carried along with the drawn pose of the rigid body it
+    /// rides on, so bodies move smoothly between physics steps. Game logic keeps reading the transform.
+    /// </summary>
+    internal DrawFrame DrawnFrame()
+    {
+        var f = DrawFrame.Of(transform);
+        float alpha = WorldRenderer.InterpolationAlpha;
+        if (alpha >= 1f) return f;
+        var body = sceneObject.GetBehaviourInParent<RigidBody>();
+        if (body == null) return f;
+        var drawn = body.InterpolatedPose(alpha);
+        var now = body.InterpolatedPose(1f);
+        if (drawn.Equals(now)) return f;
+        float turn = drawn.rotation - now.rotation, rad = turn * Angles.Deg2Rad, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var d = f.origin - now.position;
+        var origin = drawn.position + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        return new DrawFrame(origin, f.rotation + turn, f.scaleX, f.scaleY);
+    }
+
     /// <summary>The world z used for sorting.</summary>
     internal float SortZ => transform.position.Z;
 }

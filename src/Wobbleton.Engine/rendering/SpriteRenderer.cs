@@ -59,7 +59,7 @@ public sealed class SpriteRenderer : Renderer
     {
         var s = drawnSprite;
         if (s == null) return;
-        var frame = DrawFrame.Of(transform).Mirrored(flipX, flipY);
+        var frame = DrawnFrame().Mirrored(flipX, flipY);
         if (frame.IsDegenerate) return;
         var tint = material != null ? color * material.color : color;
         var local = LocalRect();

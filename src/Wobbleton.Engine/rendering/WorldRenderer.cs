@@ -36,9 +36,16 @@ public static class WorldRenderer
     /// <summary>Renderers drawn by the last <see cref="Draw"/> (after culling).</summary>
     public static int LastDrawnCount { get; private set; }
 
+    /// <summary>Draw rigid bodies between their last two physics poses (on by default).</summary>
+    public static bool InterpolateBodies { get; set; } = true;
+
+    /// <summary>The blend between physics poses for the drawing under way; 1 draws the last poses.</summary>
+    internal static float InterpolationAlpha { get; private set; } = 1f;
+
     public static void Draw(World world, IRenderer2D r)
     {
         if (world == null || r == null) return;
+        InterpolationAlpha = InterpolateBodies ? world.Physics.InterpolationAlpha : 1f;
         var scene = RenderScene.Of(world);
         var cam = Camera.FindMain(scene);
         if (cam == null)
@@ -57,6 +64,7 @@ public static class WorldRenderer
             if (PhysicsDebugOverlay.Enabled) PhysicsDebugOverlay.Draw(world, r, view);
             r.EndWorld();
         }
+        InterpolationAlpha = 1f;
 
         // The UI over the world, in its own screen pass.
         world.Ui.Draw(r);

@@ -51,7 +51,7 @@ public sealed class WorldText : Renderer
     {
         var ls = Lines;
         if (ls.Length == 0) return;
-        var frame = DrawFrame.Of(transform);
+        var frame = DrawnFrame();
         float scale = MathF.Abs(frame.scaleY);
         if (scale == 0f || frame.scaleX == 0f) return;
         float size = fontSize * scale;

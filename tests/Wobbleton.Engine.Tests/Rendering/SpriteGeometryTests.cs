@@ -97,3 +97,31 @@ public class SpriteGeometryTests
     static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public class BodyInterpolationTests
+{
+    [Fact]
+    public void Sprites_on_a_moving_body_are_drawn_between_its_last_two_physics_poses()
+    {
+        using var w = new TestWorld();
+        RenderFixture.MainCamera(Vector2.Zero);
+        var sr = RenderFixture.SpriteAt("ball", Vector3.Zero, RenderFixture.UnitSprite());
+        var body = sr.sceneObject.AddBehaviour<RigidBody>();
+        body.gravityScale = 0f;
+        body.velocity = new Vector2(10, 0);
+        w.Step(2); // one physics step of 0.02 s, a third of a step left over
+
+        float x = sr.transform.position.X;
+        // The quad is placed by its bottom-left corner, half a unit left of the centred pivot.
+        float drawn = Assert.Single(RenderFixture.Draw(w.World).OfKind(RenderCallKind.Sprite)).quad.position.X + 0.5f;
+        float alpha = w.World.Physics.InterpolationAlpha;
+        Assert.InRange(alpha, 0.6f, 0.7f);
+        Assert.Equal(x - (1f - alpha) * 10f * 0.02f, drawn, 3);
+        try
+        {
+            WorldRenderer.InterpolateBodies = false;
+            Assert.Equal(x, Assert.Single(RenderFixture.Draw(w.World).OfKind(RenderCallKind.Sprite)).quad.position.X + 0.5f, 4);
+        }
+        finally { WorldRenderer.InterpolateBodies = true; }
+    }
+}
