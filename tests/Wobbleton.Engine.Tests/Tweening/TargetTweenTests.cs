@@ -73,4 +73,29 @@ public class TargetTweenTests
         Assert.Equal(5f, cam.orthographicSize);
         Assert.Equal(0, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void Best_score_block_slides_to_its_anchored_place_after_a_delay_and_images_fade()
+    {
+        using var w = new TestWorld();
+        var canvas = UiFactory.CreateCanvas("canvas");
+        var block = UiFactory.CreateRect(canvas.transform, "BestScoreBlock", new Vector2(300, 100));
+        block.anchoredPosition = new Vector2(10f, -10f);
+        var image = UiFactory.CreateImage(block.transform, "bg", color: new Color(0.2f, 0.4f, 0.6f, 1f));
+        var label = UiFactory.CreateText(block.transform, "label", "BestScore: 12.5m");
+        block.TweenAnchorPos(new Vector2(10f, -140f), 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+        image.TweenFade(0.3f, 1f);
+        label.TweenColor(new Color(1f, 0f, 0f, 1f), 1f);
+        w.Step(59);
+        Assert.Equal(new Vector2(10f, -10f), block.anchoredPosition);
+        w.Step();
+        Assert.Equal(0.3f, image.color.a, 4);
+        Assert.Equal(0.4f, image.color.g, 5);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), label.color);
+        w.Step(30);
+        Assert.True(block.anchoredPosition.Y < -140f, "OutBack overshoots past the goal");
+        w.Step(15);
+        Assert.Equal(new Vector2(10f, -140f), block.anchoredPosition);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
 }

@@ -80,6 +80,8 @@ public static class AnimatedComponents
         Color<SpriteRenderer>(ColorProperty, r => r.color, (r, c) => r.color = c);
         Sprite<SpriteRenderer>(SpriteProperty, r => r.sprite, (r, s) => r.sprite = s);
         Color<WorldText>(ColorProperty, t => t.color, (t, c) => t.color = c);
+        Color<Graphic>(ColorProperty, g => g.color, (g, c) => g.color = c);
+        Sprite<Image>(SpriteProperty, i => i.sprite, (i, s) => i.sprite = s);
         Float<SpriteRenderer>("sortingOrder", r => r.sortingOrder, (r, v) => r.sortingOrder = (int)MathF.Round(v));
     }
 }
