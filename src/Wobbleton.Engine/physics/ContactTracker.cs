@@ -5,8 +5,9 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// Turns Aether's contacts into the engine's callbacks. After each step it walks Aether's contact list,
-/// keeps one <see cref="ContactPair"/> per pair of touching colliders (several fixtures and chain
-/// pieces fold into one pair) and delivers, in the order of the pairs' keys:
+/// tests every trigger against the colliders the broad phase finds around it, keeps one
+/// <see cref="ContactPair"/> per pair of touching colliders (several fixtures and chain pieces fold into
+/// one pair) and delivers, in the order of the pairs' keys:
 /// begin (enter) once, stay every step while touching, end (exit) once. Aether's own begin callback,
 /// which fires inside the step, is used only to catch the velocity just before an impact.
 /// A collider that is disabled or destroyed ends its pairs at once; their ends are delivered after the
@@ -27,29 +28,41 @@ internal sealed class ContactTracker
 
     internal readonly CollisionFilterDelegate Filter;
     internal readonly BeginContactDelegate OnBeginContact;
+    readonly QueryReportFixtureDelegate triggerQuery;
+
+    // The trigger piece being tested by the query callback.
+    Collider queryTrigger;
+    AFixture queryFixture;
+    int queryChild;
+    nkast.Aether.Physics2D.Common.Transform queryTransform;
+    int queryStep;
 
     public ContactTracker(PhysicsWorld world)
     {
         this.world = world;
         Filter = FilterPair;
         OnBeginContact = BeginContact;
+        triggerQuery = ReportTriggerCandidate;
     }
 
     // ---- inside the Aether step ----
 
     /// <summary>
-    /// Aether pairs everything with a dynamic body; trigger carriers are dynamic, so this decides trigger
-    /// pairs: not with colliders of the same body or object, and not when neither side can move (a still
-    /// trigger over still scenery is no event).
+    /// Aether never pairs triggers: its overlap test allocates on every call and it pairs nothing without
+    /// a dynamic body. Triggers are tested by <see cref="FindTriggerOverlaps"/> instead.
     /// </summary>
-    bool FilterPair(AFixture fa, AFixture fb)
+    static bool FilterPair(AFixture fa, AFixture fb) => !fa.IsSensor && !fb.IsSensor;
+
+    /// <summary>
+    /// Trigger pairs: not with colliders of the same body (or, without one, the same object), and not
+    /// when neither side can move (a still trigger over still scenery is no event).
+    /// </summary>
+    static bool MayOverlap(Collider trigger, Collider other)
     {
-        if (!fa.IsSensor && !fb.IsSensor) return true;
-        if (fa.Tag is not Collider ca || fb.Tag is not Collider cb) return false;
-        var ra = ca.body;
-        var rb = cb.body;
-        if (ra != null ? ReferenceEquals(ra, rb) : rb == null && ReferenceEquals(ca.sceneObject, cb.sceneObject)) return false;
-        return !(IsStill(ca) && IsStill(cb));
+        var ra = trigger.body;
+        var rb = other.body;
+        if (ra != null ? ReferenceEquals(ra, rb) : rb == null && ReferenceEquals(trigger.sceneObject, other.sceneObject)) return false;
+        return !(IsStill(trigger) && IsStill(other));
     }
 
     static bool IsStill(Collider c) =>
@@ -59,7 +72,7 @@ internal sealed class ContactTracker
     {
         if (contact.FixtureA.Tag is not Collider ca || contact.FixtureB.Tag is not Collider cb) return true;
         var p = GetOrCreate(ca, cb);
-        if (!p.active && !p.hasImpactVelocity && !p.trigger)
+        if (!p.active && !p.hasImpactVelocity)
         {
             contact.GetWorldManifold(out _, out var pts);
             var at = contact.Manifold.PointCount > 0 ? pts[0] : contact.FixtureA.Body.WorldCenter;
@@ -91,6 +104,7 @@ internal sealed class ContactTracker
             }
             if (!p.trigger) AddPoints(p, c);
         }
+        FindTriggerOverlaps(step);
 
         events.Clear();
         foreach (var p in pendingEnds) events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
@@ -143,6 +157,52 @@ internal sealed class ContactTracker
         events.Clear();
         foreach (var p in released) Release(p);
         released.Clear();
+    }
+
+    /// <summary>Marks every collider overlapping a trigger now as seen this step.</summary>
+    void FindTriggerOverlaps(int step)
+    {
+        queryStep = step;
+        var triggers = world.triggers;
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            var host = trigger.host;
+            if (host == null || !host.Enabled) continue;
+            queryTrigger = trigger;
+            queryTransform = host.GetTransform();
+            foreach (var f in trigger.fixtures)
+            {
+                queryFixture = f;
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    queryChild = child;
+                    f.Shape.ComputeAABB(out var box, ref queryTransform, child);
+                    world.native.QueryAABB(triggerQuery, ref box);
+                }
+            }
+        }
+        queryTrigger = null;
+        queryFixture = null;
+    }
+
+    bool ReportTriggerCandidate(AFixture f)
+    {
+        if (f.Tag is not Collider other || ReferenceEquals(other, queryTrigger) || !other.registered) return true;
+        if (!MayOverlap(queryTrigger, other)) return true;
+        var key = queryTrigger.id < other.id ? ContactPair.KeyOf(queryTrigger.id, other.id) : ContactPair.KeyOf(other.id, queryTrigger.id);
+        if (byKey.TryGetValue(key, out var known) && known.seenStep == queryStep) return true;
+        var xf = f.Body.GetTransform();
+        for (int i = 0; i < f.Shape.ChildCount; i++)
+        {
+            if (!ShapeOverlap.Test(queryFixture.Shape, queryChild, ref queryTransform, f.Shape, i, ref xf)) continue;
+            var p = known ?? GetOrCreate(queryTrigger, other);
+            p.seenStep = queryStep;
+            p.bodyA = p.a.body;
+            p.bodyB = p.b.body;
+            break;
+        }
+        return true;
     }
 
     void AddPoints(ContactPair p, AContact c)

@@ -15,10 +15,11 @@ namespace Wobbleton.Engine;
 /// <item>poses written back to the transforms, parents before children;</item>
 /// <item>collision and trigger callbacks in a stable order.</item>
 /// </list>
-/// Every collider lives on an Aether body: a rigid body's own, or a hidden one of its own. Static
-/// colliders get a hidden static body; triggers get a hidden sensor body that follows their transform,
-/// so a trigger sees every collider that enters it whatever the body types (Aether pairs nothing
-/// without a dynamic body). Fixtures carry their collider in <c>Tag</c>.
+/// Every collider lives on an Aether body: its rigid body's, or (static colliders) a hidden static body
+/// of its own that follows its transform. Triggers are sensor fixtures that Aether never pairs; the
+/// contact tracker tests their overlaps itself, so a trigger sees every collider that enters it
+/// whatever the body types (Aether pairs nothing without a dynamic body). Fixtures carry their collider
+/// in <c>Tag</c>.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
     internal readonly List<RigidBody> bodies = new();
     internal readonly List<Collider> colliders = new();
     readonly List<Collider> hosted = new();
+    internal readonly List<Collider> triggers = new();
     readonly List<Collider> pendingAttach = new();
     readonly List<Joint> pendingJoints = new();
     internal readonly List<Joint> joints = new();
@@ -42,6 +44,7 @@ public sealed partial class PhysicsWorld
     int nextColliderId = 1, nextBodyOrder;
 
     internal readonly ContactTracker contacts;
+    internal readonly PhysicsQueries queries;
     readonly int[] collisionMasks = new int[Layers.Count];
     Vector2 _gravity = new(0f, -9.81f);
     double simulatedTime;
@@ -82,6 +85,7 @@ public sealed partial class PhysicsWorld
             AutoClearForces = true,
         };
         contacts = new ContactTracker(this);
+        queries = new PhysicsQueries(this);
         CreateNative();
     }
 
@@ -249,7 +253,7 @@ public sealed partial class PhysicsWorld
             if (ce.Other.BodyType != ABodyType.Static) ce.Other.Awake = true;
     }
 
-    /// <summary>Colliders on hidden bodies (static ones and triggers) follow their transforms.</summary>
+    /// <summary>Static colliders (on hidden bodies of their own) follow their transforms.</summary>
     void PlaceHostedColliders()
     {
         for (int i = 0; i < hosted.Count; i++)
@@ -265,8 +269,8 @@ public sealed partial class PhysicsWorld
             var xf = c.host.GetTransform();
             if (xf.p == p && MathF.Abs(c.host.Rotation - rotation * Angles.Deg2Rad) < 1e-7f) continue;
             c.host.SetTransformIgnoreContacts(ref p, rotation * Angles.Deg2Rad);
-            if (c.body == null) c.movedByTransform = true;
-            if (!c.isTrigger) WakeTouching(c.host);
+            c.movedByTransform = true;
+            WakeTouching(c.host);
         }
     }
 
@@ -420,7 +424,6 @@ public sealed partial class PhysicsWorld
     {
         if (rb.native == null) return;
         rb.native.Enabled = rb.simulated;
-        foreach (var c in rb.triggerColliders) if (c.host != null) c.host.Enabled = rb.simulated;
     }
 
     internal void OnMaterialChanged(RigidBody rb)
@@ -532,7 +535,7 @@ public sealed partial class PhysicsWorld
         var t = c.transform;
         Vector2 framePosition;
         float frameRotation;
-        if (c.isTrigger || rb == null)
+        if (rb == null)
         {
             var p3 = t.position;
             framePosition = new Vector2(p3.X, p3.Y);
@@ -540,16 +543,7 @@ public sealed partial class PhysicsWorld
             var host = new ABody { Tag = c };
             host.Position = framePosition.ToA();
             host.Rotation = frameRotation * Angles.Deg2Rad;
-            if (c.isTrigger)
-            {
-                // A sensor carrier: dynamic so Aether pairs it with anything, but weightless and never asleep.
-                host.BodyType = ABodyType.Dynamic;
-                host.IgnoreGravity = true;
-                host.SleepingAllowed = false;
-                host.FixedRotation = true;
-            }
             native.Add(host);
-            host.Enabled = rb == null || rb.simulated;
             c.host = host;
             c.ownsHost = true;
             c.hostStamp = t.ChangeStamp;
@@ -577,6 +571,7 @@ public sealed partial class PhysicsWorld
         }
         ApplyFilter(c);
         ApplyMaterial(c);
+        if (c.isTrigger) triggers.Add(c);
         if (rb != null)
         {
             if (c.isTrigger) rb.triggerColliders.Add(c);
@@ -603,6 +598,7 @@ public sealed partial class PhysicsWorld
             if (c.body.solidColliders.Remove(c)) c.body.ApplyMassData();
             c.body.triggerColliders.Remove(c);
         }
+        if (c.isTrigger) triggers.Remove(c);
         c.fixtures.Clear();
         c.host = null;
         c.body = null;
@@ -685,7 +681,7 @@ public sealed partial class PhysicsWorld
     internal void Dispose()
     {
         native?.Clear();
-        bodies.Clear(); colliders.Clear(); hosted.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
+        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
         constantForces.Clear(); effectors.Clear(); reparented.Clear();
     }
 
