@@ -41,7 +41,9 @@ public static class Gallery
             label.transform.localPosition = new Vector3(cellCenter.X, cellCenter.Y - Cell * 0.38f, 0);
             var text = label.AddBehaviour<WorldText>();
             text.text = s.Name;
-            text.fontSize = NameSize;
+            // Long names shrink to their cell's width.
+            float nameWidth = Fonts.Metrics.MeasureText(s.Name, 1f).X;
+            text.fontSize = nameWidth > 0f ? MathF.Min(NameSize, Cell * 0.92f / nameWidth) : NameSize;
             text.color = new Color(0.96f, 0.97f, 1f);
             text.sortingOrder = 1;
         }

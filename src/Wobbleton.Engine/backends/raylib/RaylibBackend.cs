@@ -65,6 +65,8 @@ public sealed class RaylibBackend : IHostBackend
     {
         var watch = Stopwatch.StartNew();
         this.options = options;
+        // Painting the procedural sprites is the slow part of start-up: it runs on workers while the window opens.
+        var paintAhead = Task.Run(() => SpriteLibrary.PaintAll());
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -82,12 +84,14 @@ public sealed class RaylibBackend : IHostBackend
         font = new RaylibFont();
         Fonts.Metrics = font;
         atlas = new SpriteAtlas();
+        paintAhead.Wait();
         atlas.Preload(SpriteLibrary.All);
         renderer = new RaylibRenderer2D(atlas, font);
         UpdateScreenSize();
         clock.Start();
         StartupTime = watch.Elapsed;
-        Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures, ready in {StartupTime.TotalMilliseconds:0} ms");
+        Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures " +
+                  $"(painted in {atlas.PaintTime.TotalMilliseconds:0} ms, uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms), ready in {StartupTime.TotalMilliseconds:0} ms");
     }
 
     /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>

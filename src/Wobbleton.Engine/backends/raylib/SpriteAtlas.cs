@@ -45,9 +45,18 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public void Preload(IReadOnlyList<Sprite> sprites)
     {
         var todo = sprites.Where(s => s != null && !regions.ContainsKey(s.Id)).Distinct().ToArray();
-        Parallel.ForEach(todo, s => s.Prepare());
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // Largest first, so the long paintings start early and the workers finish together.
+        Parallel.ForEach(todo.OrderByDescending(s => (long)s.Width * s.Height), s => s.Prepare());
+        PaintTime = watch.Elapsed;
+        watch.Restart();
         foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Add(s);
+        UploadTime = watch.Elapsed;
     }
+
+    /// <summary>Time the last <see cref="Preload"/> spent painting and uploading.</summary>
+    public TimeSpan PaintTime { get; private set; }
+    public TimeSpan UploadTime { get; private set; }
 
     public Region Get(Sprite sprite)
     {
@@ -122,19 +131,17 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     static void Upload(Texture2D tex, Sprite sprite, int x, int y)
     {
         int sw = sprite.Width, sh = sprite.Height, w = sw + 2 * Pad, h = sh + 2 * Pad;
-        var src = sprite.Pixels;
-        var buf = new byte[w * h * 4];
+        var src = MemoryMarshal.Cast<byte, uint>(sprite.Pixels.AsSpan());
+        var buf = new uint[w * h];
         for (int row = 0; row < h; row++)
         {
-            int sy = Math.Clamp(row - Pad, 0, sh - 1);
-            for (int col = 0; col < w; col++)
-            {
-                int sx = Math.Clamp(col - Pad, 0, sw - 1);
-                int si = (sy * sw + sx) * 4, di = (row * w + col) * 4;
-                buf[di] = src[si]; buf[di + 1] = src[si + 1]; buf[di + 2] = src[si + 2]; buf[di + 3] = src[si + 3];
-            }
+            var from = src.Slice(Math.Clamp(row - Pad, 0, sh - 1) * sw, sw);
+            var to = buf.AsSpan(row * w, w);
+            from.CopyTo(to.Slice(Pad));
+            to.Slice(0, Pad).Fill(from[0]);
+            to.Slice(Pad + sw).Fill(from[sw - 1]);
         }
-        fixed (byte* p = buf)
+        fixed (uint* p = buf)
             Raylib.UpdateTextureRec(tex, new Rectangle(x, y, w, h), p);
     }
 
