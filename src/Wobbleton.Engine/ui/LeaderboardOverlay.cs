@@ -96,6 +96,10 @@ public static class LeaderboardOverlay
 
     // ---- building the views ----
 
+    // The panel's vertical budget, in units of the 1920×1080 layout, from its top edge down: the title,
+    // then the body (a header and ten rows, room for the eleventh), then the footer button.
+    const float PanelWidth = 1160f, PanelHeight = 1000f, BodyTop = 150f, RowPitch = 58f, FooterHeight = 100f;
+
     static void Open(string board)
     {
         if (World.Current == null) return;
@@ -108,20 +112,21 @@ public static class LeaderboardOverlay
         var dim = UiFactory.CreateImage(root.transform, "Backdrop", null, UiStyle.PanelDark.WithAlpha(0.62f));
         dim.rectTransform.Stretch();
 
-        var panel = UiFactory.CreatePanel(root.transform, "Panel", new Vector2(1160f, 960f));
+        var panel = UiFactory.CreatePanel(root.transform, "Panel", new Vector2(PanelWidth, PanelHeight));
         var title = UiFactory.CreateText(panel.transform, "Title", board == null ? "Leaderboards" : DisplayName(board),
             UiStyle.HeadingSize, UiStyle.TextDark, TextAlignment.Center, new Vector2(860f, 90f));
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 90f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(860f, 90f));
         var trophy = UiFactory.CreateImage(panel.transform, "Trophy", UiFactory.StyleSprite("icon/trophy"), Color.White, new Vector2(84f, 84f));
         trophy.preserveAspect = true;
         trophy.raycastTarget = false;
-        trophy.rectTransform.Place(new Vector2(0f, 1f), new Vector2(60f, -42f), new Vector2(84f, 84f));
+        trophy.rectTransform.Place(new Vector2(0f, 1f), new Vector2(60f, -40f), new Vector2(84f, 84f));
 
         var close = UiFactory.CreateIconButton(panel.transform, "Close", "icon/close", Close, UiStyle.Danger, 104f);
         close.rectTransform.Place(new Vector2(1f, 1f), new Vector2(28f, 28f), new Vector2(104f, 104f));
 
         var body = UiFactory.CreateRect(panel.transform, "Body");
-        body.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(-120f, -280f));
+        body.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -BodyTop),
+            new Vector2(-120f, PanelHeight - BodyTop - FooterHeight - 60f));
 
         if (board == null) BuildList(body);
         else BuildBoard(body, board, panel);
@@ -135,24 +140,27 @@ public static class LeaderboardOverlay
             Message(body, "No scores yet.<br>Finish an event to set the first one!");
             return;
         }
-        float rowHeight = MathF.Min(96f, 700f / boardsListed.Count);
+        float pitch = MathF.Min(112f, body.rect.height / boardsListed.Count);
         for (int i = 0; i < boardsListed.Count; i++)
         {
             string name = boardsListed[i];
             var entries = GameServices.GetBoard(name);
-            string best = entries.Count > 0 ? NumberFormat.General(entries[0].Score) : "-";
-            var rowButton = UiFactory.CreateButton(body.transform, "Board " + name, "", () => Show(name),
-                i % 2 == 0 ? UiStyle.SecondaryButton : Color.Lerp(UiStyle.SecondaryButton, Color.White, 0.25f),
-                new Vector2(0f, rowHeight - 8f));
-            rowButton.rectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -i * rowHeight), new Vector2(0f, rowHeight - 8f));
+            var rowButton = UiFactory.CreateButton(body.transform, "Board " + name, DisplayName(name), () => Show(name),
+                UiStyle.SecondaryButton, new Vector2(0f, pitch - 10f), MathF.Min(UiStyle.BodySize, pitch * 0.4f));
+            rowButton.rectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -i * pitch), new Vector2(0f, pitch - 10f));
             var label = rowButton.GetBehaviourInChildren<Text>();
-            label.text = DisplayName(name);
             label.alignment = TextAlignment.Left;
-            label.fontSize = MathF.Min(UiStyle.BodySize, rowHeight * 0.42f);
-            var score = UiFactory.CreateText(rowButton.transform, "Best", best, label.fontSize, UiStyle.TextLight, TextAlignment.Right);
-            score.shadowColor = label.shadowColor;
-            score.shadowOffset = label.shadowOffset;
-            score.rectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(-40f, -24f));
+            label.rectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(20f, 4f), new Vector2(-100f, -20f));
+            string summary = entries.Count == 0 ? "no scores"
+                : "Best " + NumberFormat.General(entries[0].Score) + (entries.Count == 1 ? "  ·  1 score" : $"  ·  {entries.Count} scores");
+            var best = UiFactory.CreateText(rowButton.transform, "Best", summary, label.fontSize * 0.85f, UiStyle.TextLight, TextAlignment.Right);
+            best.shadowColor = label.shadowColor;
+            best.shadowOffset = label.shadowOffset;
+            best.rectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-40f, 4f), new Vector2(-140f, -20f));
+            var arrow = UiFactory.CreateImage(rowButton.transform, "Open", UiFactory.StyleSprite("icon/arrow_right"), Color.White, new Vector2(48f, 48f));
+            arrow.preserveAspect = true;
+            arrow.raycastTarget = false;
+            arrow.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(48f, 48f));
         }
     }
 
@@ -165,7 +173,7 @@ public static class LeaderboardOverlay
         }
         else
         {
-            // The newest score: the latest date (the later one of two equal dates, as reported later).
+            // The newest score: the latest date (of two equal dates, the one reported later).
             int newest = 0;
             for (int i = 1; i < entries.Count; i++) if (entries[i].Date >= entries[newest].Date) newest = i;
             int shown = Math.Min(RowsShown, entries.Count);
@@ -173,30 +181,30 @@ public static class LeaderboardOverlay
             if (newest >= shown) rows.Add(new Row(newest + 1, entries[newest].Score, entries[newest].Date, true));
         }
 
-        const float rowHeight = 62f;
-        var header = UiFactory.CreateRect(body.transform, "Header");
-        header.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 50f));
         if (rows.Count > 0)
         {
-            Cells(header, "Rank", "Score", "Date", UiStyle.SmallSize, UiStyle.Muted);
+            var header = UiFactory.CreateRect(body.transform, "Header");
+            header.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 44f));
+            Cells(header, "Rank", "Score", "Date", UiStyle.SmallSize, UiStyle.TextDark.WithAlpha(0.55f));
             for (int i = 0; i < rows.Count; i++)
             {
                 var row = rows[i];
-                float y = -60f - i * rowHeight - (i >= RowsShown ? 16f : 0f);
+                // The newest score below the ten sits a little apart from them.
+                float y = -50f - i * RowPitch - (i >= RowsShown ? 12f : 0f);
                 var back = UiFactory.CreateImage(body.transform, "Row " + row.rank, null,
                     row.newest ? UiStyle.Accent : (i % 2 == 0 ? new Color(0.16f, 0.23f, 0.4f, 0.07f) : Color.Clear));
                 back.raycastTarget = false;
-                back.rectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(0f, rowHeight - 6f));
+                back.rectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(0f, RowPitch - 6f));
                 var ink = row.newest ? UiStyle.TextDark : UiStyle.TextDark.WithAlpha(0.85f);
                 Cells(back.rectTransform, row.rank.ToString(CultureInfo.InvariantCulture), NumberFormat.General(row.score),
                     row.date.ToLocalTime().ToString("yyyy-MM-dd  HH:mm", CultureInfo.InvariantCulture) + (row.newest ? "   new!" : ""),
-                    UiStyle.BodySize * 0.9f, ink);
+                    UiStyle.BodySize * 0.85f, ink);
             }
         }
 
-        var back2 = UiFactory.CreateButton(panel.transform, "All Leaderboards", "All leaderboards", Show, UiStyle.SecondaryButton,
-            new Vector2(420f, 100f), UiStyle.SmallSize);
-        back2.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 100f));
+        var all = UiFactory.CreateButton(panel.transform, "All Leaderboards", "All leaderboards", Show, UiStyle.SecondaryButton,
+            new Vector2(440f, FooterHeight), UiStyle.SmallSize);
+        all.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(440f, FooterHeight));
     }
 
     /// <summary>Three columns: rank (narrow), score, date.</summary>
