@@ -5,5 +5,8 @@ namespace Wobbleton;
 /// <summary>The game's benchmark figures (each event adds its own).</summary>
 public static class GameBench
 {
-    public static void Register() { }
+    public static void Register()
+    {
+        RenderBench.Register();
+    }
 }
