@@ -17,7 +17,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="clip"/> when enabled (off by default: sources made in code play on request).</summary>
     public bool playOnAwake;
 
-    float _volume = 1f, _pitch = 1f, _spatialBlend, _panStereo;
+    [SerializeField] float _volume = 1f, _pitch = 1f, _spatialBlend, _panStereo;
 
     /// <summary>0..1.</summary>
     public float volume { get => _volume; set { if (float.IsFinite(value)) _volume = Math.Clamp(value, 0f, 1f); } }

@@ -187,6 +187,8 @@ public sealed class InputField : Selectable
     void ShowCaret()
     {
         if (textComponent == null) return;
+        // A copy of a field made while it was editing brings its caret along.
+        caret ??= textComponent.transform.Find("Caret")?.sceneObject.GetBehaviour<Image>();
         if (caret == null)
         {
             if (!focused) return;

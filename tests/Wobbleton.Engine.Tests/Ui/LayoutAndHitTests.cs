@@ -113,4 +113,30 @@ public class LayoutAndHitTests
         Assert.Same(bar, ui.World.Ui.Raycast(centre + new Vector2(0, 150)));
         Assert.NotSame(bar, ui.World.Ui.Raycast(centre + new Vector2(150, 0)));
     }
+
+    [Fact]
+    public void A_template_copy_keeps_its_layout_and_look_and_starts_without_listeners()
+    {
+        using var ui = new UiWorld();
+        var template = UiFactory.CreateButton(ui.Canvas.transform, "template", "Retry", () => { }, UiStyle.Danger, new Vector2(300, 120));
+        template.rectTransform.Place(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 120));
+        template.interactable = false;
+        var source = template.sceneObject.AddBehaviour<AudioSource>();
+        source.volume = 0.3f;
+        source.pitch = -1f;
+
+        var copy = SceneObject.Instantiate(template.sceneObject, ui.Canvas.transform).GetBehaviour<Button>();
+        ui.Step();
+        Assert.Equal(new Vector2(40, 40), copy.rectTransform.anchoredPosition);
+        Assert.Equal(template.rectTransform.GetScreenRect(), copy.rectTransform.GetScreenRect());
+        Assert.Equal(UiStyle.Danger, ((Image)copy.targetGraphic).color);
+        Assert.NotSame(template.targetGraphic, copy.targetGraphic);
+        Assert.Equal("Retry", copy.GetBehaviourInChildren<Text>().text);
+        Assert.False(copy.interactable);
+        Assert.Equal(0, copy.onClick.ListenerCount);
+        Assert.Equal(1, template.onClick.ListenerCount);
+        var copiedSource = copy.GetBehaviour<AudioSource>();
+        Assert.Equal(0.3f, copiedSource.volume);
+        Assert.Equal(-1f, copiedSource.pitch);
+    }
 }

@@ -177,4 +177,23 @@ public class PointerTests
         Assert.Equal(4f / 10f, slider.fillRect.anchorMax.X, 4);
         Assert.Equal(new[] { 7.5f, 8f, 10f, 5f, 4f }, changes.Select(v => MathF.Round(v, 3)));
     }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_shows_its_state()
+    {
+        using var ui = new UiWorld();
+        var toggle = UiFactory.CreateToggle(ui.Canvas.transform, "music", isOn: false);
+        var seen = new List<bool>();
+        toggle.onValueChanged.AddListener(seen.Add);
+        ui.Step();
+        var image = (Image)toggle.targetGraphic;
+        Assert.Same(toggle.offSprite, image.sprite);
+
+        ui.Click(UiWorld.CentreOf(toggle.rectTransform));
+        Assert.True(toggle.isOn);
+        Assert.Same(toggle.onSprite, image.sprite);
+        toggle.SetIsOnWithoutNotify(false);
+        ui.Click(UiWorld.CentreOf(toggle.rectTransform));
+        Assert.Equal(new[] { true, true }, seen);
+    }
 }
