@@ -22,6 +22,10 @@ public static class Program
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
+        // The sounds are made on worker threads while the platform and the first scene start up
+        // (not while benchmarks run, which they would slow down).
+        if (!options.Bench) Sound.GameSounds.PrepareInBackground();
+
         var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
         return host.Run();
     }
