@@ -8,6 +8,6 @@ public static class GameBench
     public static void Register()
     {
         RenderBench.Register();
-        Sound.SoundBench.Register();
+        Sounds.SoundBench.Register();
     }
 }

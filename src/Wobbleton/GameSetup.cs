@@ -23,6 +23,6 @@ public static class GameSetup
         // Content is registered here and painted lazily, on first draw.
         UiStyle.Register();
         Art.GameArt.Register();
-        Sound.GameSounds.Register();
+        Sounds.GameSounds.Register();
     }
 }

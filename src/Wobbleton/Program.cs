@@ -24,7 +24,7 @@ public static class Program
 
         // The sounds are made on worker threads while the platform and the first scene start up
         // (not while benchmarks run, which they would slow down).
-        if (!options.Bench) Sound.GameSounds.PrepareInBackground();
+        if (!options.Bench) Sounds.GameSounds.PrepareInBackground();
 
         var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
         return host.Run();

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Wobbleton.Engine;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// Every sound of the game, made by code. <see cref="Register"/> puts the clip definitions into the

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Wobbleton.Engine;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// How long the game's sounds take to make: every effect at once on worker threads (what start-up

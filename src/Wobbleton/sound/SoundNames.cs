@@ -1,4 +1,4 @@
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The name of every clip the game makes. The named sounds that event scenes play by name ("pistol",

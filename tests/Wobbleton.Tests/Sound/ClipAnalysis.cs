@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Tests.Sound;
+namespace Wobbleton.Tests.Sounds;
 
 /// <summary>
 /// Measurements of a rendered clip that stand in for listening: levels, DC offset, brightness, how its
@@ -36,8 +36,8 @@ public sealed class ClipAnalysis
         a.Dc = (float)(sum / s.Length);
         a.Rms = (float)Math.Sqrt(square / s.Length);
         a.ZeroCrossingsPerSecond = crossings / (s.Length / (float)rate);
-        a.MomentaryDb = Wobbleton.Sound.Level.Momentary(s, rate);
-        a.IntegratedDb = Wobbleton.Sound.Level.Integrated(s, rate);
+        a.MomentaryDb = Wobbleton.Sounds.Level.Momentary(s, rate);
+        a.IntegratedDb = Wobbleton.Sounds.Level.Integrated(s, rate);
         a.StartValue = s[0];
         a.EndValue = s[^1];
         a.SeamStep = MathF.Abs(s[0] - s[^1]);

@@ -1,10 +1,10 @@
 using System.Reflection;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
-using Wobbleton.Sound;
+using Wobbleton.Sounds;
 using Xunit;
 
-namespace Wobbleton.Tests.Sound;
+namespace Wobbleton.Tests.Sounds;
 
 public class GameSoundsTests
 {

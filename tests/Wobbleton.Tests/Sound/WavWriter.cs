@@ -1,4 +1,4 @@
-namespace Wobbleton.Tests.Sound;
+namespace Wobbleton.Tests.Sounds;
 
 /// <summary>Writes float samples as a 16-bit PCM WAV file, for looking at a clip in an audio tool.</summary>
 public static class WavWriter

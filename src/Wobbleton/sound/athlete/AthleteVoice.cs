@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The athlete's voice, spoken by the formant voice: calls ("hey!"), cries of pain ("ow!", "ugh",

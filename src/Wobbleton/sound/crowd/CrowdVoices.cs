@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The people in the stands: each one a formant voice with the pitch and vocal-tract size of a man, a

@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The bicycle: three riding loops (pedalling, coasting on the freewheel, braking) that the bike plays

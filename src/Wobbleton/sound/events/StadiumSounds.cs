@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The stadium's own sounds: the starter's pistol echoing off the stands, the referee's whistle, a

@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>The throwing events' named sounds: taking hold of the implement, the throw's rush of air and the landing.</summary>
 public static class ThrowSounds

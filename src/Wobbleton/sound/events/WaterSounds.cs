@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// Splashes: the rush of water thrown up, the low "plunk" of a body going under, and the bubbles that

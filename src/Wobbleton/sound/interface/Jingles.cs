@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The result screen's jingles: a short happy fanfare, a bigger one for a new record, and a gentle,

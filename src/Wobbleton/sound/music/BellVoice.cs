@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// A struck bell or chime by frequency modulation: a sine carrier whose pitch is wobbled by a second

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>A chord by its everyday name ("C", "Am", "F#m", "G7"): its root and the notes above it.</summary>
 public readonly struct Chord

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// A wooden mallet instrument (a marimba's bar): a round fundamental plus the bar's few inharmonic

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// Renders a <see cref="Song"/> as <see cref="Song.Render(float[], int)"/> does — the same notes,

@@ -1,7 +1,7 @@
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// The game's three music loops, written for the step sequencer: a bright, friendly menu tune, a

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>Seeded choices for the small differences between variants of a sound (the same seed, the same sound).</summary>
 public struct Dice

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>Short sound events that several sounds scatter in time: bubbles and bursts of noise.</summary>
 public static class Grains

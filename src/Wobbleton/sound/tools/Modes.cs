@@ -1,4 +1,4 @@
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>One resonance of a struck object: its frequency, its share of the strike and how long it rings (to -60 dB).</summary>
 public readonly record struct Mode(float Frequency, float Amplitude, float Decay);

@@ -1,4 +1,4 @@
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>
 /// Ways to make a buffer that repeats without a seam. A steady texture can be rendered a little longer

@@ -1,6 +1,6 @@
 using Wobbleton.Engine;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>Clip definitions whose synthesiser also finishes the sound: loudness, ceiling, fades.</summary>
 public static class SoundClip

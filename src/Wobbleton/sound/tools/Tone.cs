@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>Whole-buffer tone shaping.</summary>
 public static class Tone

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Sound;
+namespace Wobbleton.Sounds;
 
 /// <summary>The tone of the formant voices after they are spoken.</summary>
 public static class VoiceTone
