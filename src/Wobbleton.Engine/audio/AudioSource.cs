@@ -71,6 +71,14 @@ public sealed class AudioSource : Behaviour
     }
 
     AudioSystem Audio => sceneObject?.world?.Audio;
+    bool reportedInactive;
+
+    void ReportInactive()
+    {
+        if (reportedInactive) return;
+        reportedInactive = true;
+        Log.Write($"[Audio] '{sceneObject?.name}' cannot play: the source is not active");
+    }
 
     protected internal override void OnEnable()
     {
@@ -86,7 +94,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         var audio = Audio;
-        if (audio == null || !isActiveAndEnabled) { Log.Write($"[Audio] '{sceneObject?.name}' cannot play: the source is not active"); return; }
+        if (audio == null || !isActiveAndEnabled) { ReportInactive(); return; }
         if (clip == null) { audio.ReportMissingClip(this); return; }
         audio.Register(this);
         StopMain(audio);
@@ -105,7 +113,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
     {
         var audio = Audio;
-        if (audio == null || !isActiveAndEnabled) { Log.Write($"[Audio] '{sceneObject?.name}' cannot play: the source is not active"); return; }
+        if (audio == null || !isActiveAndEnabled) { ReportInactive(); return; }
         if (oneShotClip == null) { audio.ReportMissingClip(this); return; }
         if (!float.IsFinite(volumeScale)) volumeScale = 1f;
         audio.Register(this);
