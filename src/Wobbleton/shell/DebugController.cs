@@ -10,13 +10,13 @@ public class DebugController : Behaviour
 {
     public SceneObject DebugCanvas;
     public SceneObject PanelButtons;
-    /// <summary>Shows the readout; the text the readout last wrote is also kept in <see cref="FpsReadout"/>.</summary>
-    public Action<string> fpsText;
+    public Text fpsText;
     int m_frameCounter;
     float m_timeCounter;
     float m_lastFramerate;
     public float m_refreshTime = 0.5f;
 
+    /// <summary>What the readout last showed (also without a text to show it on).</summary>
     public string FpsReadout { get; private set; } = "";
 
     protected internal override void Awake()
@@ -45,7 +45,7 @@ public class DebugController : Behaviour
             m_timeCounter = 0f;
         }
         FpsReadout = NumberFormat.General(MathF.Ceiling(m_lastFramerate));
-        fpsText?.Invoke(FpsReadout);
+        if (fpsText != null) fpsText.text = FpsReadout;
     }
 
     public void D_QuitApp() => AppInfo.Quit();
