@@ -83,6 +83,8 @@ public sealed class RaylibBackend : IHostBackend
 
         font = new RaylibFont();
         Fonts.Metrics = font;
+        // Texts lay out with the window's font from the start, so changes to their glyphs are never lost to a re-layout.
+        UiSystem.Font = font;
         atlas = new SpriteAtlas();
         paintAhead.Wait();
         atlas.Preload(SpriteLibrary.All);
