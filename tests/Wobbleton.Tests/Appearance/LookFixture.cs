@@ -45,7 +45,8 @@ public sealed class LookFixture : IDisposable
         var root = new SceneObject("Athlete");
         character = root.AddBehaviour<Character>();
         character.mainPlayer = mainPlayer;
-        customizer = root.AddBehaviour<Customizer>();
+        // A rival sheds a customizer on its root, so its customizer lives on a child.
+        customizer = (mainPlayer ? root : new SceneObject("Look", root.transform)).AddBehaviour<Customizer>();
         customizer.player = character;
         body = root.AddBehaviour<SkinnerBody>();
         customizer.bodySkinner = body;

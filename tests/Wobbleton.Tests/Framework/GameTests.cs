@@ -148,6 +148,39 @@ public class GameTests
         return o;
     }
 
+    [Fact]
+    public void Hint_panel_and_texts_pop_in_and_out()
+    {
+        using var s = new EventScene();
+        var c = s.controller;
+        var hint = c.UI_InfoBlock.transform;
+        c.PopUpInfoBlock();
+        s.game.Step(65);
+        Assert.Equal(0f, hint.localRotation, 2);
+        c.PopOutInfoBlock();
+        s.game.Step(65);
+        Assert.Equal(232f, hint.localRotation, 2);
+
+        var label = s.bestScore.transform;
+        c.PopUpUIText(label);
+        Assert.Equal(Vector3.Zero, label.localScale);
+        Assert.Equal(270f, label.rotation, 2);
+        s.game.Step(30);
+        Assert.Equal(Vector3.One, label.localScale);
+        Assert.Equal(0f, label.rotation, 2);
+    }
+
+    [Fact]
+    public void Delta_time_is_real_time_at_the_controllers_scale()
+    {
+        using var s = new EventScene();
+        Game.instance = s.controller;
+        Time.timeScale = s.controller.time_scale;
+        s.game.Step();
+        Assert.Equal(1f / 60f, Game.deltaTime(), 5);
+        Assert.Equal(Time.deltaTime, 1.5f / 60f, 5);
+    }
+
     [Theory]
     [InlineData(0.25f, 0.2f)]
     [InlineData(0.35f, 0.4f)]
