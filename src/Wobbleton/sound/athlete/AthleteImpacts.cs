@@ -16,7 +16,7 @@ public static class AthleteImpacts
         for (int i = 0; i < SoundNames.BodyImpacts.Length; i++)
         {
             int seed = 100 + i;
-            yield return SoundClip.OneShot(SoundNames.BodyImpacts[i], 0.42f, (s, r) => Body(s, r, seed), Level.Loud, punch: SoundClip.Punch);
+            yield return SoundClip.OneShot(SoundNames.BodyImpacts[i], 0.42f, (s, r) => Body(s, r, seed), Level.Loud, punch: 2.2f);
         }
         for (int i = 0; i < SoundNames.WoodImpacts.Length; i++)
         {
@@ -26,7 +26,7 @@ public static class AthleteImpacts
         for (int i = 0; i < SoundNames.MetalImpacts.Length; i++)
         {
             int seed = 300 + i;
-            yield return SoundClip.OneShot(SoundNames.MetalImpacts[i], 1.4f, (s, r) => Metal(s, r, seed), Level.Loud, fadeOut: 0.1f, punch: SoundClip.Punch);
+            yield return SoundClip.OneShot(SoundNames.MetalImpacts[i], 1.4f, (s, r) => Metal(s, r, seed), Level.Normal, fadeOut: 0.1f, punch: SoundClip.Punch);
         }
     }
 

@@ -39,7 +39,7 @@ public static class BicycleSounds
         for (int k = 0; k < links; k++)
         {
             int at = (int)((long)k * s.Length / links);
-            AddTick(s, rate, at, 2400f + 300f * (k % 3), 0.012f, 0.05f + 0.02f * (k % 2));
+            AddTick(s, rate, at, 2400f + 300f * (k % 3), 0.012f, 0.09f + 0.03f * (k % 2));
         }
     }
 

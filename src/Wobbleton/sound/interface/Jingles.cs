@@ -40,12 +40,12 @@ public static class Jingles
             p.Note(brass, i, run[i], 0.8f, 0.8f);
             p.Note(mallet, i, run[i], 1f, 0.7f);
         }
-        p.Chord(brass, 3, 6, 0.85f, "C5", "E5", "G5");
+        p.Chord(brass, 3, 9, 0.85f, "C5", "E5", "G5");
         p.Note(mallet, 3, "C6", 2f, 0.9f);
         p.Note(bell, 3, "G6", 2f, 0.7f);
         p.Note(Instrument.Kick, 3, 36, 1f, 0.7f);
         p.Note(Instrument.OpenHat, 3, 80, 1f, 0.5f);
-        p.Note(Instrument.Bass, 3, "C3", 6f, 0.8f);
+        p.Note(Instrument.Bass, 3, "C3", 9f, 0.8f);
         return p;
     }
 
