@@ -21,6 +21,7 @@ public class GameSoundsTests
     public void Every_named_sound_is_registered_and_sounds_clean()
     {
         GameSounds.Register();
+        GameSounds.PrepareInBackground().Wait();
         var problems = new List<string>();
         foreach (var name in AllNames())
         {
