@@ -81,6 +81,18 @@ public static class RunReport
             foreach (var kv in Prefs.All) w.WriteNumber(kv.Key, kv.Value);
             w.WriteEndObject();
 
+            // What played, newest last (headless runs record it instead of sounding it).
+            w.WriteStartArray("audio");
+            var played = AudioSystem.PlayLog;
+            for (int i = Math.Max(0, played.Count - 500); i < played.Count; i++)
+            {
+                var p = played[i];
+                w.WriteStartObject();
+                w.WriteNumber("frame", p.frame); w.WriteString("clip", p.clip); w.WriteString("source", p.source);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+
             if (bench != null)
             {
                 w.WriteStartObject("bench");
