@@ -22,6 +22,17 @@ public static class GameArt
         }
     }
 
+    static Dictionary<string, Sprite> byName;
+
+    /// <summary>The game's own definition of a sprite, or the library's sprite of that name (for frames registered on demand), or null.</summary>
+    public static Sprite Find(string name)
+    {
+        if (name == null) return null;
+        lock (gate) byName ??= All.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        if (byName.TryGetValue(name, out var s)) return s;
+        return SpriteLibrary.TryGet(name, out var other) ? other : null;
+    }
+
     public static void Register()
     {
         foreach (var s in All)
@@ -47,6 +58,11 @@ public static class GameArt
         FacialHairPainter.Register(r);
         OutfitPainter.Register(r);
         Flags.Register(r);
+        SceneryPainter.Register(r);
+        CrowdPainter.Register(r);
+        PropPainter.Register(r);
+        MenuBackdropPainter.Register(r, name => r.Sprites.First(s => s.Name == name).Canvas);
+        EventIcons.Register(r);
         return r.Sprites;
     }
 }

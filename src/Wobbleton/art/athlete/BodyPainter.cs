@@ -44,14 +44,14 @@ static class BodyPainter
         if (torso)
         {
             // A hint of chest and shoulder blade so the bare torso is not a plain bean.
-            c.Fill(Shapes.Arc(f.P(0.12f, 0.2f), f.S(0.16f), 230, 80, f.S(0.018f)), Toon.Grey(0.3f, 0.25f));
+            c.Fill(ArtShapes.Arc(f.P(0.12f, 0.2f), f.S(0.16f), 230, 80, f.S(0.018f)), Toon.Grey(0.3f, 0.25f));
         }
     }
 
     static void ShinDetails(PixelCanvas c, Frame f)
     {
         // The knee cap.
-        c.Fill(Shapes.Arc(f.P(0.05f, 0.36f), f.S(0.07f), 210, 110, f.S(0.016f)), Toon.Grey(0.3f, 0.3f));
+        c.Fill(ArtShapes.Arc(f.P(0.05f, 0.36f), f.S(0.07f), 210, 110, f.S(0.016f)), Toon.Grey(0.3f, 0.3f));
     }
 
     static void FootDetails(PixelCanvas c, Frame f)
@@ -63,7 +63,7 @@ static class BodyPainter
             c.Fill(Shapes.Line(BodyShapes.FootPoint(f, x, 0.05f), BodyShapes.FootPoint(f, x - 0.012f, 0.10f - i * 0.006f), f.S(0.012f)), ink);
         }
         // Ankle bone.
-        c.Fill(Shapes.Arc(BodyShapes.FootPoint(f, -0.01f, 0.19f), f.S(0.035f), 30, 200, f.S(0.012f)), Toon.Grey(0.3f, 0.3f));
+        c.Fill(ArtShapes.Arc(BodyShapes.FootPoint(f, -0.01f, 0.19f), f.S(0.035f), 30, 200, f.S(0.012f)), Toon.Grey(0.3f, 0.3f));
     }
 
     static void OpenHandDetails(PixelCanvas c, Frame f)

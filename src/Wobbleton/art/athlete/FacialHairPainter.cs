@@ -58,7 +58,7 @@ static class FacialHairPainter
                     for (int i = 0; i < 14; i++)
                     {
                         var p = new Vector2(g.Chin.X - 0.25f + (float)rng.NextDouble() * 0.4f, g.Chin.Y + (float)rng.NextDouble() * 0.2f);
-                        c.Fill(Shapes.Arc(f.P(p), f.S(0.025f), (float)rng.NextDouble() * 360, 180, f.S(0.01f)) & beard.Inflate(-f.S(0.015f)), Toon.Grey(0.38f, 0.35f));
+                        c.Fill(ArtShapes.Arc(f.P(p), f.S(0.025f), (float)rng.NextDouble() * 360, 180, f.S(0.01f)) & beard.Inflate(-f.S(0.015f)), Toon.Grey(0.38f, 0.35f));
                     }
                     break;
                 }
@@ -83,7 +83,7 @@ static class FacialHairPainter
             1 => ArtShapes.RoundPolygon(f.S(0.028f), P(-0.11f, 0.0f), P(0.0f, 0.035f), P(0.1f, 0.02f), P(0.12f, -0.03f), P(0.0f, -0.02f), P(-0.12f, -0.045f)),
             2 => ArtShapes.TaperedCapsule(P(-0.09f, 0.0f), P(0.08f, 0.015f), f.S(0.028f), f.S(0.026f))
                  | ArtShapes.TaperedCapsule(P(-0.09f, 0.0f), P(-0.16f, 0.045f), f.S(0.026f), f.S(0.01f))
-                 | Shapes.Arc(P(-0.17f, 0.07f), f.S(0.025f), 300, -200, f.S(0.018f))
+                 | ArtShapes.Arc(P(-0.17f, 0.07f), f.S(0.025f), 300, -200, f.S(0.018f))
                  | ArtShapes.TaperedCapsule(P(0.08f, 0.015f), P(0.14f, 0.06f), f.S(0.024f), f.S(0.009f)),
             _ => ArtShapes.TaperedCapsule(P(-0.09f, -0.005f), P(0.075f, 0.012f), f.S(0.011f), f.S(0.013f)),
         };

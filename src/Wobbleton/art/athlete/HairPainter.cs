@@ -127,7 +127,7 @@ static class HairPainter
                 {
                     var shaved = g.Skull(f).Inflate(f.S(0.008f)) - FaceCut(f, g) - NapeCut(f, g) - EarHole(f, g);
                     c.Fill(shaved, Engine.Content.Paint.Noise(Toon.Grey(0.5f, 0.3f), Toon.Grey(0.35f, 0.55f), 1.4f, seed, 2));
-                    Shape crest = Shapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius + 0.05f), 62, 135, f.S(0.12f));
+                    Shape crest = ArtShapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius + 0.05f), 62, 135, f.S(0.12f));
                     for (int i = 0; i < 8; i++)
                     {
                         float a = 64f + i * 17f;
@@ -156,7 +156,7 @@ static class HairPainter
         var light = f.P(g.OnSkull(70f, 0.15f));
         var dark = f.P(g.OnSkull(235f, 0.1f));
         Toon.Volume(c, hair, light, dark, BodyPainter.Outline, 0.95f, 0.62f, 0.22f, 0.36f);
-        var spot = Shapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius - 0.02f), 85, 45, f.S(0.05f));
+        var spot = ArtShapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius - 0.02f), 85, 45, f.S(0.05f));
         Toon.Sheen(c, hair, spot, 0.5f, f.S(0.025f));
     }
 
@@ -167,7 +167,7 @@ static class HairPainter
         for (int i = 0; i < count; i++)
         {
             float a0 = from + (to - from) * (i + 0.3f) / count;
-            c.Fill(Shapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius + depth - i * 0.006f), a0, (to - from) / count * 0.55f, f.S(0.012f)) & clip.Inflate(-f.S(0.015f)), ink);
+            c.Fill(ArtShapes.Arc(f.P(g.SkullCenter), f.S(g.SkullRadius + depth - i * 0.006f), a0, (to - from) / count * 0.55f, f.S(0.012f)) & clip.Inflate(-f.S(0.015f)), ink);
         }
     }
 
@@ -181,7 +181,7 @@ static class HairPainter
             float a = (float)(rng.NextDouble() * Math.PI * 2);
             float d = MathF.Sqrt((float)rng.NextDouble()) * radius;
             var p = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d;
-            c.Fill(Shapes.Arc(f.P(p), f.S(size), (float)rng.NextDouble() * 360f, 200f, f.S(0.011f)) & inner, ink);
+            c.Fill(ArtShapes.Arc(f.P(p), f.S(size), (float)rng.NextDouble() * 360f, 200f, f.S(0.011f)) & inner, ink);
         }
     }
 }

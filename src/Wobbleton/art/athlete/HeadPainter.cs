@@ -46,7 +46,7 @@ static class HeadPainter
 
         var ear = g.EarShape(f);
         Toon.Volume(c, ear, f.P(g.Ear.X + 0.05f, g.Ear.Y + 0.08f), f.P(g.Ear.X - 0.06f, g.Ear.Y - 0.08f), outline, 0.95f, 0.78f, 0.15f);
-        c.Fill(Shapes.Arc(f.P(g.Ear.X + 0.008f, g.Ear.Y), f.S(0.042f), 70, 210, f.S(0.017f)), Toon.Grey(0.35f, 0.55f));
+        c.Fill(ArtShapes.Arc(f.P(g.Ear.X + 0.008f, g.Ear.Y), f.S(0.042f), 70, 210, f.S(0.017f)), Toon.Grey(0.35f, 0.55f));
 
         var nose = g.NoseShape(f);
         c.Shadow(nose, Toon.Grey(0f, 0.12f), new Vector2(-f.S(0.015f), f.S(0.02f)), f.S(0.02f));
@@ -55,8 +55,8 @@ static class HeadPainter
 
         // A friendly smile, offset to the front as the face turns three-quarters.
         var m = g.Mouth;
-        c.Fill(Shapes.Arc(f.P(m.X, m.Y + 0.07f), f.S(0.075f), 228, 92, f.S(0.024f)), Toon.Grey(0.26f));
-        c.Fill(Shapes.Arc(f.P(m.X - 0.065f, m.Y + 0.045f), f.S(0.022f), 150, 90, f.S(0.014f)), Toon.Grey(0.3f, 0.6f));
+        c.Fill(ArtShapes.Arc(f.P(m.X, m.Y + 0.07f), f.S(0.075f), 228, 92, f.S(0.024f)), Toon.Grey(0.26f));
+        c.Fill(ArtShapes.Arc(f.P(m.X - 0.065f, m.Y + 0.045f), f.S(0.022f), 150, 90, f.S(0.014f)), Toon.Grey(0.3f, 0.6f));
         // Cheek sheen above the smile.
         c.Shadow(Shapes.Ellipse(f.P(m.X - 0.06f, m.Y + 0.13f), f.S(0.05f, 0.03f)), new Color(1, 1, 1, 0.25f), Vector2.Zero, f.S(0.03f));
     }

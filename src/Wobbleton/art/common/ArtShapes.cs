@@ -56,4 +56,19 @@ static class ArtShapes
         if (n.Y < 0) n = -n;
         return Shapes.HalfPlane(a, n);
     }
+
+    /// <summary>An arc stroke like <see cref="Shapes.Arc"/>, but with bounds that hug the arc, so short arcs paint fast.</summary>
+    public static Shape Arc(Vector2 center, float radius, float startDegrees, float sweepDegrees, float thickness)
+    {
+        var arc = Shapes.Arc(center, radius, startDegrees, sweepDegrees, thickness);
+        var b = ShapeBounds.Nothing;
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / 10f));
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = Shapes.PointOnCircle(center, radius, startDegrees + sweepDegrees * i / steps);
+            b = b.Union(new ShapeBounds(p, p));
+        }
+        // Between samples the arc bulges out by at most r(1 - cos 5°) < 0.4 % of r.
+        return new CustomShape(arc.Distance, b.Inflate(thickness * 0.5f + radius * 0.004f + 0.5f), isDistanceBound: true);
+    }
 }

@@ -27,10 +27,52 @@ sealed class BakedShape : Shape
         w = Math.Max(1, x1 - x0);
         h = Math.Max(1, y1 - y0);
         field = new float[w * h];
-        for (int y = 0; y < h; y++)
+        Fill(source);
+    }
+
+    const int Step = 4;
+    // A cell whose corners all lie this far from the edge holds no edge (its diagonal is under 6 px), so
+    // its inside is interpolated; cells near the edge are sampled pixel by pixel.
+    const float FarEnough = 9f;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Fill(Shape source)
+    {
+        int cw = (w - 1) / Step + 2, ch = (h - 1) / Step + 2;
+        var coarse = new float[cw * ch];
+        for (int j = 0; j < ch; j++)
         {
-            float py = y0 + y + 0.5f;
-            for (int x = 0; x < w; x++) field[y * w + x] = source.Distance(new Vector2(x0 + x + 0.5f, py));
+            float py = y0 + Math.Min(j * Step, h - 1) + 0.5f;
+            for (int i = 0; i < cw; i++)
+                coarse[j * cw + i] = source.Distance(new Vector2(x0 + Math.Min(i * Step, w - 1) + 0.5f, py));
+        }
+        for (int j = 0; j < ch - 1; j++)
+        {
+            int ya = j * Step, yb = Math.Min((j + 1) * Step, h - 1);
+            if (ya >= h) break;
+            for (int i = 0; i < cw - 1; i++)
+            {
+                int xa = i * Step, xb = Math.Min((i + 1) * Step, w - 1);
+                if (xa >= w) break;
+                float a = coarse[j * cw + i], b = coarse[j * cw + i + 1], c = coarse[(j + 1) * cw + i], d = coarse[(j + 1) * cw + i + 1];
+                bool far = (a > FarEnough && b > FarEnough && c > FarEnough && d > FarEnough) || (a < -FarEnough && b < -FarEnough && c < -FarEnough && d < -FarEnough);
+                int yEnd = j == ch - 2 ? h : Math.Min(ya + Step, h), xEnd = i == cw - 2 ? w : Math.Min(xa + Step, w);
+                float sx = xb > xa ? 1f / (xb - xa) : 0f, sy = yb > ya ? 1f / (yb - ya) : 0f;
+                for (int y = ya; y < yEnd; y++)
+                {
+                    float ty = (y - ya) * sy;
+                    float py = y0 + y + 0.5f;
+                    for (int x = xa; x < xEnd; x++)
+                    {
+                        if (far)
+                        {
+                            float tx = (x - xa) * sx;
+                            field[y * w + x] = (a + (b - a) * tx) * (1 - ty) + (c + (d - c) * tx) * ty;
+                        }
+                        else field[y * w + x] = source.Distance(new Vector2(x0 + x + 0.5f, py));
+                    }
+                }
+            }
         }
     }
 

@@ -48,13 +48,20 @@ static class TileNoise
         float cell = c.Width / (float)period;
         if (cellY <= 0) cellY = cell;
         var px = c.Pixels;
+        // Grain is sampled once per 2 × 2 block: the eye cannot tell, and it quarters the cost.
+        var row = new float[(c.Width + 1) / 2];
         for (int y = Math.Max(0, y0); y < Math.Min(c.Height, y1); y++)
+        {
+            if (((y - y0) & 1) == 0)
+                for (int bx = 0; bx < row.Length; bx++)
+                    row[bx] = 1f + amount * (Fractal((bx * 2 + 1f) / cell, (y + 1f) / cellY, period, seed, octaves) * 2f - 1f);
             for (int x = 0; x < c.Width; x++)
             {
                 int i = (y * c.Width + x) * 4;
                 if (px[i + 3] == 0) continue;
-                float k = 1f + amount * (Fractal((x + 0.5f) / cell, (y + 0.5f) / cellY, period, seed, octaves) * 2f - 1f);
+                float k = row[x >> 1];
                 for (int ch = 0; ch < 3; ch++) px[i + ch] = (byte)Math.Clamp((int)(px[i + ch] * k + 0.5f), 0, 255);
             }
+        }
     }
 }

@@ -102,7 +102,7 @@ static class FlagPainter
                 c.Fill(Rect(0, 0, W, H), C(0x009C3B));
                 c.Fill(Shapes.Polygon(new(W * 0.08f, H / 2), new(W / 2, H * 0.1f), new(W * 0.92f, H / 2), new(W / 2, H * 0.9f)), C(0xFFDF00));
                 c.Fill(Shapes.Circle(W / 2, H / 2, H * 0.22f), C(0x002776));
-                c.Fill(Shapes.Arc(new(W * 0.44f, H * 0.85f), H * 0.42f, 60, 60, 3.5f) & Shapes.Circle(W / 2, H / 2, H * 0.22f), Color.White);
+                c.Fill(ArtShapes.Arc(new(W * 0.44f, H * 0.85f), H * 0.42f, 60, 60, 3.5f) & Shapes.Circle(W / 2, H / 2, H * 0.22f), Color.White);
                 for (int i = 0; i < 6; i++) c.Fill(Shapes.Circle(W * (0.44f + i * 0.025f), H * (0.58f + (i % 2) * 0.05f), 1f), Color.White);
                 break;
             case "ca":
@@ -165,7 +165,7 @@ static class FlagPainter
                 }
             case "mx":
                 VStripes(c, 0x006847, 0xFFFFFF, 0xCE1126);
-                c.Fill(Shapes.Arc(new(W / 2, H * 0.5f), H * 0.16f, 200, 140, 3f), C(0x3E8E41));
+                c.Fill(ArtShapes.Arc(new(W / 2, H * 0.5f), H * 0.16f, 200, 140, 3f), C(0x3E8E41));
                 c.Fill(Shapes.Ellipse(W / 2, H * 0.46f, H * 0.1f, H * 0.12f), C(0x8C5A2B));
                 c.Fill(Shapes.Circle(W / 2 + 3, H * 0.36f, H * 0.045f), C(0x8C5A2B));
                 c.Fill(Shapes.Ellipse(W / 2, H * 0.62f, H * 0.12f, H * 0.025f), C(0x4D8FCC));

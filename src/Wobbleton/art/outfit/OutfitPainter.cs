@@ -55,8 +55,8 @@ static class OutfitPainter
         Cloth(c, f, shirt, 0.3f, 0.5f);
         var inner = shirt.Inflate(-f.S(0.01f));
         // Soft folds at the waist and under the chest.
-        Ink(c, Shapes.Arc(f.P(-0.02f, -0.05f), f.S(0.2f), 215, 60, f.S(0.016f)) & inner, 0.18f);
-        Ink(c, Shapes.Arc(f.P(0.14f, -0.12f), f.S(0.12f), 240, 70, f.S(0.014f)) & inner, 0.16f);
+        Ink(c, ArtShapes.Arc(f.P(-0.02f, -0.05f), f.S(0.2f), 215, 60, f.S(0.016f)) & inner, 0.18f);
+        Ink(c, ArtShapes.Arc(f.P(0.14f, -0.12f), f.S(0.12f), 240, 70, f.S(0.014f)) & inner, 0.16f);
         // The hem.
         Ink(c, Shapes.Line(f.P(-0.4f, -0.262f), f.P(0.4f, -0.222f), f.S(0.012f)) & inner, 0.3f);
         // The collar rib.
@@ -115,7 +115,7 @@ static class OutfitPainter
         Cloth(c, f, sleeve, 0.11f, 0.38f);
         if (sleeves == Sleeve.Short)
             Ink(c, Shapes.Line(f.P(-0.2f, 0.03f), f.P(0.2f, 0.07f), f.S(0.012f)) & sleeve.Inflate(-f.S(0.01f)), 0.3f);
-        Ink(c, Shapes.Arc(f.P(0.06f, 0.24f), f.S(0.1f), 200, 60, f.S(0.012f)) & sleeve.Inflate(-f.S(0.01f)), 0.16f);
+        Ink(c, ArtShapes.Arc(f.P(0.06f, 0.24f), f.S(0.1f), 200, 60, f.S(0.012f)) & sleeve.Inflate(-f.S(0.01f)), 0.16f);
     }
 
     public static void UpperSleeveStripes(PixelCanvas c, Frame f, Sleeve sleeves)
@@ -175,7 +175,7 @@ static class OutfitPainter
         Cloth(c, f, leg, 0.17f, 0.5f);
         float hem = Hem(cut);
         Ink(c, Shapes.Line(f.P(-0.3f, hem + 0.02f), f.P(0.3f, hem + 0.075f), f.S(0.013f)) & leg.Inflate(-f.S(0.01f)), 0.3f);
-        Ink(c, Shapes.Arc(f.P(-0.03f, 0.42f), f.S(0.16f), 250, 50, f.S(0.013f)) & leg.Inflate(-f.S(0.01f)), 0.18f);
+        Ink(c, ArtShapes.Arc(f.P(-0.03f, 0.42f), f.S(0.16f), 250, 50, f.S(0.013f)) & leg.Inflate(-f.S(0.01f)), 0.18f);
     }
 
     public static void ShortsLegStripe(PixelCanvas c, Frame f, ShortsCut cut)
@@ -279,7 +279,7 @@ static class OutfitPainter
             case BootCut.Runner:
                 {
                     // A bold swept flash along the side.
-                    var flash = Shapes.Arc(R(f, 0.12f, 0.38f), f.S(0.26f), 212, 58, f.S(0.045f)) & boot;
+                    var flash = ArtShapes.Arc(R(f, 0.12f, 0.38f), f.S(0.26f), 212, 58, f.S(0.045f)) & boot;
                     c.Shadow(flash, Toon.Grey(0f, 0.2f), new Vector2(0, 1.5f), 1.5f);
                     c.Fill(flash, Paint.Vertical(R(f, 0, 0.2f).Y, R(f, 0, 0.08f).Y, Color.White, Toon.Hex(0xDDE3EC)));
                     c.Stroke(flash, Toon.Hex(0x9AA3B2), 1.2f, StrokeAlign.Inside);

@@ -84,7 +84,8 @@ public sealed class AthleteComposer
     {
         foreach (var (name, at, scale, _, tint) in layers.Select((l, i) => (l, i)).OrderBy(t => t.l.order).ThenBy(t => t.i).Select(t => t.l))
         {
-            if (!SpriteLibrary.TryGet(name, out var s)) continue;
+            var s = GameArt.Find(name);
+            if (s == null) continue;
             var canvas = tint == Color.White ? s.Canvas : Toon.Tinted(s.Canvas, tint);
             float w = s.Width / s.PixelsPerUnit * k * scale, h = s.Height / s.PixelsPerUnit * k * scale;
             float x = origin.X + at.X * k - s.Pivot.X * w;

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Art;
+
+/// <summary>The main menu's picture: the stadium at dusk with its floodlights on.</summary>
+static class MenuBackdropPainter
+{
+    public const int Width = 1280, Height = 720;
+
+    public static void Register(ArtRegistry r, Func<string, PixelCanvas> canvasOf) =>
+        r.Add(StadiumSprites.MenuBackdrop, Width, Height, c => Paint(c, canvasOf), new Vector2(0.5f, 0.5f), SceneryPainter.Ppu);
+
+    static void Paint(PixelCanvas c, Func<string, PixelCanvas> canvasOf)
+    {
+        // The sky is painted at its own size (the strip is smaller); stands and track are opaque, so they copy.
+        var sky = new PixelCanvas(Width, 400);
+        SceneryPainter.Sky(sky, dusk: true);
+        c.CopyFrom(sky, 0, 0);
+        c.Fill(Shapes.Circle(900, 200, 190), Engine.Content.Paint.Radial(new Vector2(900, 200), 190, new GradientStop(0, new Color(1f, 0.9f, 0.6f, 0.7f)), new GradientStop(1, new Color(1f, 0.7f, 0.5f, 0f))));
+        c.Fill(Shapes.Circle(900, 200, 34), new Color(1f, 0.95f, 0.8f, 0.95f));
+
+        var skyline = Toon.Tinted(canvasOf(StadiumSprites.Skyline), new Color(0.72f, 0.6f, 0.78f));
+        c.Blit(skyline, -100, 234);
+        c.Blit(skyline, 668, 234);
+        Tower(c, 170);
+        Tower(c, 1110);
+
+        var stands = canvasOf(StadiumSprites.StandsA);
+        c.CopyFrom(stands, -240, 236);
+        c.CopyFrom(stands, -240 + CrowdPainter.Width, 236);
+        Tone(c, 236, 620, 0.98f, 0.86f, 0.8f);
+        c.CopyFrom(canvasOf(StadiumSprites.Track), 0, 620);
+        Vignette(c);
+    }
+
+    /// <summary>Warms a band of rows, as the evening light would.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static void Tone(PixelCanvas c, int y0, int y1, float r, float g, float b)
+    {
+        var px = c.Pixels;
+        for (int i = y0 * c.Width * 4; i < y1 * c.Width * 4; i += 4)
+        {
+            px[i] = (byte)(px[i] * r); px[i + 1] = (byte)(px[i + 1] * g); px[i + 2] = (byte)(px[i + 2] * b);
+        }
+    }
+
+    /// <summary>Darkens the corners softly to hold the eye on the middle, where the athlete stands.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    static void Vignette(PixelCanvas c)
+    {
+        var px = c.Pixels;
+        for (int y = 0; y < c.Height; y++)
+        {
+            float dy = (y - c.Height * 0.7f) / c.Height;
+            for (int x = 0; x < c.Width; x++)
+            {
+                float dx = (x - c.Width * 0.5f) / c.Width;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float k = 1f - 0.45f * Math.Clamp((d - 0.42f) / 0.5f, 0f, 1f);
+                int i = (y * c.Width + x) * 4;
+                px[i] = (byte)(px[i] * k); px[i + 1] = (byte)(px[i + 1] * k); px[i + 2] = (byte)(px[i + 2] * (k * 0.9f + 0.1f));
+            }
+        }
+    }
+
+    static void Tower(PixelCanvas c, float x)
+    {
+        var steel = Toon.Hex(0x3B3F55);
+        c.Fill(Shapes.Polygon(new(x - 10, 400), new(x + 10, 400), new(x + 5, 92), new(x - 5, 92)), steel);
+        for (int i = 0; i < 8; i++) c.Fill(Shapes.Line(new(x - 9, 390 - i * 38), new(x + 8, 290 - i * 38), 2f), Toon.Shade(steel, 0.8f));
+        var panel = Shapes.RoundedRect(x - 46, 46, 92, 52, 6);
+        c.Glow(panel, new Color(1f, 0.95f, 0.75f, 0.55f), 40);
+        c.Fill(panel, steel);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 5; col++)
+            {
+                var lamp = Shapes.Circle(x - 34 + col * 17, 58 + row * 15, 6.2f);
+                c.Fill(lamp, Engine.Content.Paint.Radial(new Vector2(x - 35 + col * 17, 57 + row * 15), 7, Color.White, Toon.Hex(0xFFE7A0)));
+            }
+    }
+}
