@@ -9,5 +9,6 @@ public static class GameBench
     {
         RenderBench.Register();
         Sounds.SoundBench.Register();
+        Art.ArtBench.Register();
     }
 }

@@ -25,7 +25,6 @@ public class ArtCatalogTests
     {
         Log.Echo = false;
         Log.Reset();
-        SpriteLibrary.Clear();
         GameArt.Register();
         var names = CatalogNames().Distinct().ToList();
         foreach (var name in names)
@@ -38,17 +37,16 @@ public class ArtCatalogTests
     }
 
     [Fact]
-    public void Registering_again_keeps_painted_pictures_and_restores_cleared_ones()
+    public void Registering_again_keeps_painted_pictures_and_restores_replaced_ones()
     {
-        SpriteLibrary.Clear();
         GameArt.Register();
         var torso = SpriteLibrary.Get(AthleteSprites.Torso);
         torso.Prepare();
         GameArt.Register();
         Assert.Same(torso, SpriteLibrary.Get(AthleteSprites.Torso));
-        SpriteLibrary.Clear();
+        SpriteLibrary.Register(new Sprite(AthleteSprites.Torso, 2, 2, null));
         GameArt.Register();
-        Assert.True(SpriteLibrary.Contains(AthleteSprites.Torso));
+        Assert.Same(torso, SpriteLibrary.Get(AthleteSprites.Torso));
     }
 
     [Fact]
