@@ -28,6 +28,7 @@ public abstract class Collider : Behaviour
     internal bool movedByTransform;
     internal int pairCount;
     internal readonly List<AFixture> fixtures = new(2);
+    internal ListenerCache ownListeners, bodyListeners;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) and pushes nothing.</summary>
     public bool isTrigger

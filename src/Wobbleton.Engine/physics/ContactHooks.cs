@@ -35,3 +35,29 @@ internal static class ContactHookTable
         return m != null && m.DeclaringType != typeof(Behaviour);
     }
 }
+
+/// <summary>
+/// Which contact callbacks the behaviours of one scene object have, remembered on a collider. It is
+/// checked against the object's behaviour count and last behaviour, which change whenever one is added
+/// or removed.
+/// </summary>
+internal struct ListenerCache
+{
+    SceneObject obj;
+    int count;
+    Behaviour last;
+    ContactHook mask;
+
+    public ContactHook Of(SceneObject o)
+    {
+        var bs = o.behaviours;
+        int n = bs.Count;
+        if (ReferenceEquals(o, obj) && n == count && (n == 0 || ReferenceEquals(bs[n - 1], last))) return mask;
+        obj = o;
+        count = n;
+        last = n > 0 ? bs[n - 1] : null;
+        mask = ContactHook.None;
+        for (int i = 0; i < n; i++) mask |= ContactHookTable.For(bs[i].GetType());
+        return mask;
+    }
+}

@@ -28,6 +28,12 @@ internal sealed class ContactPair
     public readonly Vector2[] points = new Vector2[MaxPoints];
     public int pointCount;
 
+    // Aether's touching contacts of this pair in the current step; points and velocities are worked out
+    // from them only when a callback (or the debug overlay) needs them.
+    public readonly AContact[] contacts = new AContact[MaxPoints];
+    public int contactCount;
+    public bool pointsReady, velocityReady;
+
     public static long KeyOf(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 
     public void Reset()
@@ -36,6 +42,8 @@ internal sealed class ContactPair
         bodyA = bodyB = null;
         active = removed = hasImpactVelocity = hasNormal = false;
         seenStep = 0;
-        pointCount = 0;
+        pointCount = contactCount = 0;
+        pointsReady = velocityReady = false;
+        Array.Clear(contacts);
     }
 }

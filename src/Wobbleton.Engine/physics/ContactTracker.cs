@@ -97,17 +97,22 @@ internal sealed class ContactTracker
             if (p.seenStep != step)
             {
                 p.seenStep = step;
-                p.pointCount = 0;
-                p.hasNormal = false;
+                p.contactCount = 0;
+                p.pointsReady = p.velocityReady = false;
                 p.bodyA = p.a.body;
                 p.bodyB = p.b.body;
             }
-            if (!p.trigger) AddPoints(p, c);
+            if (!p.trigger && p.contactCount < ContactPair.MaxPoints) p.contacts[p.contactCount++] = c;
+            if (world.keepContactPoints) EnsurePoints(p);
         }
         FindTriggerOverlaps(step);
 
         events.Clear();
-        foreach (var p in pendingEnds) events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
+        foreach (var p in pendingEnds)
+        {
+            p.contactCount = p.pointCount = 0;
+            events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
+        }
         released.AddRange(pendingEnds);
         pendingEnds.Clear();
 
@@ -117,18 +122,12 @@ internal sealed class ContactTracker
             var p = pairs[r];
             if (p.seenStep == step)
             {
-                if (!p.active)
-                {
-                    p.active = true;
-                    p.relativeVelocity = p.hasImpactVelocity ? p.impactVelocity : CurrentVelocity(p);
-                    events.Add((p, p.trigger ? ContactHook.TriggerEnter : ContactHook.CollisionEnter));
-                }
-                else
-                {
-                    p.relativeVelocity = CurrentVelocity(p);
-                    events.Add((p, p.trigger ? ContactHook.TriggerStay : ContactHook.CollisionStay));
-                }
-                p.hasImpactVelocity = false;
+                var kind = p.active
+                    ? (p.trigger ? ContactHook.TriggerStay : ContactHook.CollisionStay)
+                    : (p.trigger ? ContactHook.TriggerEnter : ContactHook.CollisionEnter);
+                p.active = true;
+                if (Listened(p, kind)) events.Add((p, kind));
+                else p.hasImpactVelocity = false;
                 pairs[w++] = p;
             }
             else
@@ -137,6 +136,7 @@ internal sealed class ContactTracker
                 if (p.active)
                 {
                     p.removed = true;
+                    p.contactCount = p.pointCount = 0; // an ending pair has no points left
                     events.Add((p, p.trigger ? ContactHook.TriggerExit : ContactHook.CollisionExit));
                     released.Add(p);
                 }
@@ -153,6 +153,7 @@ internal sealed class ContactTracker
             Deliver(p, kind, sideA: true);
             if (p.removed && !ending) continue;
             Deliver(p, kind, sideA: false);
+            p.hasImpactVelocity = false;
         }
         events.Clear();
         foreach (var p in released) Release(p);
@@ -205,20 +206,30 @@ internal sealed class ContactTracker
         return true;
     }
 
-    void AddPoints(ContactPair p, AContact c)
+    /// <summary>Works out the pair's world points and normal from its Aether contacts (once per step).</summary>
+    internal static void EnsurePoints(ContactPair p)
     {
-        int count = c.Manifold.PointCount;
-        if (count == 0) return;
-        c.GetWorldManifold(out var n, out var pts);
-        var normal = n.ToV();
-        if (!ReferenceEquals(c.FixtureA.Tag, p.a)) normal = -normal;
-        if (!p.hasNormal) { p.normal = normal; p.hasNormal = true; }
-        for (int i = 0; i < count && p.pointCount < ContactPair.MaxPoints; i++) p.points[p.pointCount++] = pts[i].ToV();
+        if (p.pointsReady) return;
+        p.pointsReady = true;
+        p.pointCount = 0;
+        p.hasNormal = false;
+        for (int k = 0; k < p.contactCount; k++)
+        {
+            var c = p.contacts[k];
+            int count = c.Manifold.PointCount;
+            if (count == 0) continue;
+            c.GetWorldManifold(out var n, out var pts);
+            var normal = n.ToV();
+            if (!ReferenceEquals(c.FixtureA.Tag, p.a)) normal = -normal;
+            if (!p.hasNormal) { p.normal = normal; p.hasNormal = true; }
+            for (int i = 0; i < count && p.pointCount < ContactPair.MaxPoints; i++) p.points[p.pointCount++] = pts[i].ToV();
+        }
     }
 
     static Vector2 CurrentVelocity(ContactPair p)
     {
         if (p.trigger) return Vector2.Zero;
+        EnsurePoints(p);
         AVec2 at;
         if (p.pointCount > 0) at = p.points[0].ToA();
         else if (p.a.host != null) at = p.a.host.WorldCenter;
@@ -227,6 +238,17 @@ internal sealed class ContactTracker
     }
 
     // ---- delivery ----
+
+    /// <summary>Does any behaviour on either side's objects have this callback?</summary>
+    static bool Listened(ContactPair p, ContactHook kind) => Listens(p.a, p.bodyA, kind) || Listens(p.b, p.bodyB, kind);
+
+    static bool Listens(Collider c, RigidBody body, ContactHook kind)
+    {
+        var first = c.sceneObject;
+        if ((c.ownListeners.Of(first) & kind) != 0) return true;
+        var second = body?.sceneObject;
+        return second is not null && !ReferenceEquals(second, first) && (c.bodyListeners.Of(second) & kind) != 0;
+    }
 
     void Deliver(ContactPair p, ContactHook kind, bool sideA)
     {
@@ -237,27 +259,26 @@ internal sealed class ContactTracker
         var first = self.sceneObject;
         var second = selfBody?.sceneObject;
         if (ReferenceEquals(second, first)) second = null;
-        if (!HasListener(first, kind) && (second is null || !HasListener(second, kind))) return;
+        bool toFirst = (self.ownListeners.Of(first) & kind) != 0 && first.activeInHierarchy;
+        bool toSecond = second is not null && (self.bodyListeners.Of(second) & kind) != 0 && second.activeInHierarchy;
+        if (!toFirst && !toSecond) return;
 
         if (!p.trigger)
         {
+            if (!p.velocityReady && kind != ContactHook.CollisionExit)
+            {
+                p.relativeVelocity = kind == ContactHook.CollisionEnter && p.hasImpactVelocity ? p.impactVelocity : CurrentVelocity(p);
+                p.velocityReady = true;
+            }
+            EnsurePoints(p);
             // Seen from this side: its velocity relative to the other, normals pointing at it.
             var relative = sideA ? -p.relativeVelocity : p.relativeVelocity;
             var normal = sideA ? -p.normal : p.normal;
             for (int i = 0; i < p.pointCount; i++) sidePoints[i] = p.points[i];
             collision.Set(self, other, selfBody, otherBody, relative, normal, sidePoints, p.pointCount);
         }
-        Call(first, kind, other);
-        if (second is not null) Call(second, kind, other);
-    }
-
-    static bool HasListener(SceneObject obj, ContactHook kind)
-    {
-        if (obj is null || obj.IsDestroyed || !obj.activeInHierarchy) return false;
-        var bs = obj.behaviours;
-        for (int i = 0; i < bs.Count; i++)
-            if ((ContactHookTable.For(bs[i].GetType()) & kind) != 0) return true;
-        return false;
+        if (toFirst) Call(first, kind, other);
+        if (toSecond) Call(second, kind, other);
     }
 
     void Call(SceneObject obj, ContactHook kind, Collider other)

@@ -80,6 +80,9 @@ public sealed class HingeJoint : Joint
         set { if (Native is { } n && value is float v) n.ReferenceAngle = v; }
     }
 
+    internal override void OnBuilt() => physics.hinges.Add(this);
+    internal override void OnReleased() { limitEngaged = false; physics.hinges.Remove(this); }
+
     internal override void ApplySettings()
     {
         var n = Native;
@@ -120,6 +123,73 @@ public sealed class HingeJoint : Joint
     }
 
     void SetNativeLimits(RevoluteJoint n) => n.SetLimits(_limits.min * Angles.Deg2Rad, _limits.max * Angles.Deg2Rad);
+
+    /// <summary>How far past a limit a hinge may be left after a step before it is turned back.</summary>
+    const float ProjectionTolerance = 1f * Angles.Deg2Rad;
+
+    // The bodies on the own side of this hinge (the own body and all it holds through other joints).
+    readonly List<ABody> ownSide = new();
+    int ownSideVersion = -1;
+    bool ownSideFree;
+
+    /// <summary>
+    /// When the solver left the angle more than a degree past a limit, turns the own side of the hinge
+    /// (the part and everything it holds: a shin with its foot, a neck with its head) back about the
+    /// anchor as one piece, and stops its turning into the limit. Light parts between heavy ones bend
+    /// far past their range otherwise: the iterative solver cannot hold such mass ratios. Turning the
+    /// whole side rigidly leaves every other joint as it was. Sides that reach a static or kinematic
+    /// body, or loop back to the connected body, are left to the solver.
+    /// </summary>
+    internal void ProjectLimit(int topologyVersion)
+    {
+        var n = Native;
+        if (n == null || !_useLimits || !n.Enabled || !n.BodyA.Enabled || !n.BodyB.Enabled) return;
+        float lower = _limits.min * Angles.Deg2Rad, upper = _limits.max * Angles.Deg2Rad;
+        float angle = n.JointAngle;
+        float c;
+        if (angle > upper + ProjectionTolerance) c = angle - (upper + ProjectionTolerance);
+        else if (angle < lower - ProjectionTolerance) c = angle - (lower - ProjectionTolerance);
+        else return;
+        if (ownSideVersion != topologyVersion) FindOwnSide(n, topologyVersion);
+        if (!ownSideFree) return;
+
+        // angle = connected - own - reference: turning the own side by +c takes c off the angle.
+        var about = (n.WorldAnchorA + n.WorldAnchorB) * 0.5f;
+        float relative = n.BodyB.AngularVelocity - n.BodyA.AngularVelocity;
+        float stop = (c > 0f && relative > 0f) || (c < 0f && relative < 0f) ? relative : 0f;
+        float cos = MathF.Cos(c), sin = MathF.Sin(c);
+        foreach (var body in ownSide)
+        {
+            var d = body.Position - about;
+            var origin = new AVec2(about.X + d.X * cos - d.Y * sin, about.Y + d.X * sin + d.Y * cos);
+            body.SetTransformIgnoreContacts(ref origin, body.Rotation + c);
+            if (stop == 0f) continue;
+            // Spin the side as one piece about the anchor.
+            var r = body.WorldCenter - about;
+            body.AngularVelocity += stop;
+            body.LinearVelocity += new AVec2(-stop * r.Y, stop * r.X);
+        }
+    }
+
+    void FindOwnSide(RevoluteJoint n, int topologyVersion)
+    {
+        ownSideVersion = topologyVersion;
+        ownSide.Clear();
+        ownSide.Add(n.BodyA);
+        ownSideFree = true;
+        for (int i = 0; i < ownSide.Count && ownSideFree; i++)
+        {
+            var body = ownSide[i];
+            if (body.BodyType != ABodyType.Dynamic || body.FixedRotation) { ownSideFree = false; break; }
+            for (var e = body.JointList; e != null; e = e.Next)
+            {
+                if (ReferenceEquals(e.Joint, n) || !e.Joint.Enabled) continue;
+                var other = e.Other;
+                if (other == null || ReferenceEquals(other, n.BodyB)) { ownSideFree = false; break; }
+                if (!ownSide.Contains(other)) ownSide.Add(other);
+            }
+        }
+    }
 
     internal override void SetNativeAnchors(AVec2 localOwn, AVec2 localOther)
     {

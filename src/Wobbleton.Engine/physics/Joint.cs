@@ -169,6 +169,7 @@ public abstract class Joint : Behaviour
             else { recorded = true; recordedFor = other; recordedReference = fresh; }
         }
         physics.native.Add(j);
+        physics.jointTopology++;
         nativeJoint = j;
         builtOwn = own;
         builtConnected = other;
@@ -181,11 +182,16 @@ public abstract class Joint : Behaviour
     /// <summary>Called after the native joint is made (distance measuring, axes).</summary>
     internal virtual void OnBuilt() { }
 
+    /// <summary>Called just before the native joint is dropped.</summary>
+    internal virtual void OnReleased() { }
+
     internal void ReleaseNative(bool requeue)
     {
         if (nativeJoint != null)
         {
             if (nativeJoint.World != null) physics.native.Remove(nativeJoint);
+            physics.jointTopology++;
+            OnReleased();
             builtOwn?.joints.Remove(this);
             builtConnected?.joints.Remove(this);
             nativeJoint = null;

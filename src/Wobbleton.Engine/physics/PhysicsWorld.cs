@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> pendingAttach = new();
     readonly List<Joint> pendingJoints = new();
     internal readonly List<Joint> joints = new();
+    internal readonly List<HingeJoint> hinges = new();
+    /// <summary>Bumped whenever a native joint is made or removed (hinges cache which bodies they hold).</summary>
+    internal int jointTopology;
     internal readonly List<ConstantForce> constantForces = new();
     internal readonly List<AreaEffector> effectors = new();
     readonly List<SceneObject> reparented = new();
@@ -67,6 +70,9 @@ public sealed partial class PhysicsWorld
         get => iterations.PositionIterations;
         set => iterations.PositionIterations = Math.Clamp(value, 1, 100);
     }
+
+    /// <summary>Set once the debug overlay has been asked for: contact points are then worked out every step.</summary>
+    internal bool keepContactPoints;
 
     /// <summary>Whether casts and point queries report triggers.</summary>
     public bool queriesHitTriggers = true;
@@ -157,9 +163,10 @@ public sealed partial class PhysicsWorld
         ApplyForceComponents(dt);
         // Commits moved proxies so new pairs are made, and touch evaluated, within this step.
         ground.SetTransform(AVec2.Zero, 0f);
-        for (int i = 0; i < joints.Count; i++) if (joints[i] is HingeJoint h) h.EngageLimitAhead(dt);
+        for (int i = 0; i < hinges.Count; i++) hinges[i].EngageLimitAhead(dt);
         native.Step(dt, ref iterations);
-        for (int i = 0; i < joints.Count; i++) if (joints[i] is HingeJoint h) h.ReleaseLimitAhead();
+        for (int i = 0; i < hinges.Count; i++) hinges[i].ReleaseLimitAhead();
+        for (int i = 0; i < hinges.Count; i++) hinges[i].ProjectLimit(jointTopology);
         StepCount++;
         simulatedTime += dt;
         FinishBodies();
@@ -377,6 +384,7 @@ public sealed partial class PhysicsWorld
         native.Add(b);
         b.Enabled = rb.simulated;
         rb.native = b;
+        rb.ApplySweepMode();
         if (rb.bodyType != RigidBodyType.Static)
         {
             b.LinearVelocity = rb.PendingVelocity.ToA();
@@ -416,6 +424,7 @@ public sealed partial class PhysicsWorld
         if (rb.native == null) return;
         var b = rb.native;
         b.BodyType = rb.NativeType;
+        rb.ApplySweepMode();
         rb.ApplyMassData();
         if (rb.bodyType == RigidBodyType.Static) rb.driving = false;
     }
@@ -540,7 +549,7 @@ public sealed partial class PhysicsWorld
             var p3 = t.position;
             framePosition = new Vector2(p3.X, p3.Y);
             frameRotation = t.RawWorldRotation;
-            var host = new ABody { Tag = c };
+            var host = new ABody { Tag = c, IgnoreCCD = true };
             host.Position = framePosition.ToA();
             host.Rotation = frameRotation * Angles.Deg2Rad;
             native.Add(host);
@@ -681,7 +690,7 @@ public sealed partial class PhysicsWorld
     internal void Dispose()
     {
         native?.Clear();
-        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
+        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
         constantForces.Clear(); effectors.Clear(); reparented.Clear();
     }
 

@@ -31,6 +31,7 @@ public sealed class RigidBody : Behaviour
     [SerializeField] Vector2 _centerOfMass;
     [SerializeField] RigidBodyInterpolation _interpolation = RigidBodyInterpolation.Interpolate;
     [SerializeField] PhysicsMaterial _sharedMaterial;
+    [SerializeField] CollisionDetectionMode _collisionDetectionMode;
 
     // ---- native state (never copied: template copies make their own) ----
 
@@ -98,6 +99,25 @@ public sealed class RigidBody : Behaviour
     }
 
     public RigidBodyInterpolation interpolation { get => _interpolation; set => _interpolation = value; }
+
+    /// <summary>Discrete by default; continuous for fast small bodies (a javelin) that must not pass through thin walls.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set { _collisionDetectionMode = value; ApplySweepMode(); }
+    }
+
+    /// <summary>
+    /// Aether sweeps a contact when either side is a bullet, or static or kinematic without IgnoreCCD:
+    /// only continuous dynamic bodies are swept (its sweep also builds new arrays on every test).
+    /// </summary>
+    internal void ApplySweepMode()
+    {
+        if (native == null) return;
+        bool swept = _bodyType == RigidBodyType.Dynamic && _collisionDetectionMode == CollisionDetectionMode.Continuous;
+        native.IsBullet = swept;
+        native.IgnoreCCD = !swept;
+    }
 
     /// <summary>The material of this body's colliders that have none of their own.</summary>
     public PhysicsMaterial sharedMaterial

@@ -8,3 +8,9 @@ public enum ForceMode { Force, Impulse }
 
 /// <summary>Whether the drawn pose of a dynamic body is blended between its last two physics poses.</summary>
 public enum RigidBodyInterpolation { None, Interpolate }
+
+/// <summary>
+/// Discrete bodies are tested where each step leaves them (a very fast thin body can pass through a
+/// thin wall); continuous bodies are swept between steps against everything, at a cost.
+/// </summary>
+public enum CollisionDetectionMode { Discrete, Continuous }
