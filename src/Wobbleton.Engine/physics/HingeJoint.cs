@@ -184,6 +184,7 @@ public sealed class HingeJoint : Joint
             for (var e = body.JointList; e != null; e = e.Next)
             {
                 if (ReferenceEquals(e.Joint, n) || !e.Joint.Enabled) continue;
+                if (e.Joint.Tag is SpringJoint) continue; // a spring does not hold a part rigidly
                 var other = e.Other;
                 if (other == null || ReferenceEquals(other, n.BodyB)) { ownSideFree = false; break; }
                 if (!ownSide.Contains(other)) ownSide.Add(other);

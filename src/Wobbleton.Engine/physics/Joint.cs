@@ -155,6 +155,10 @@ public abstract class Joint : Behaviour
             _connectedAnchor = other == null ? worldAnchor : other.transform.InverseTransformPoint(worldAnchor);
             anchorConfigured = true;
         }
+        // A body whose transform was moved since the last step is put there first, so the joint is made
+        // (and its angle recorded) in the pose the game sees.
+        physics.PlaceAtTransform(own);
+        if (other != null) physics.PlaceAtTransform(other);
         var otherBody = other?.native ?? physics.Ground;
         var localOwn = own.native.GetLocalPoint(worldAnchor.ToA());
         var connectedWorld = other == null ? _connectedAnchor : other.transform.TransformPoint(_connectedAnchor);
@@ -213,12 +217,25 @@ public abstract class Joint : Behaviour
     {
         if (nativeJoint == null) return;
         var own = builtOwn;
-        var otherBody = builtConnected?.native ?? physics.Ground;
-        var localOwn = own.native.GetLocalPoint(transform.TransformPoint(_anchor).ToA());
-        var connectedWorld = builtConnected == null ? _connectedAnchor : builtConnected.transform.TransformPoint(_connectedAnchor);
-        SetNativeAnchors(localOwn, otherBody.GetLocalPoint(connectedWorld.ToA()));
-        otherBody.Awake = true;
+        // In the bodies' own frames as their transforms place them (a body moved by code since the last
+        // step gets there at the next one).
+        var localOwn = TransformFrameLocal(own, transform.TransformPoint(_anchor));
+        var localOther = builtConnected == null
+            ? _connectedAnchor.ToA()
+            : TransformFrameLocal(builtConnected, builtConnected.transform.TransformPoint(_connectedAnchor));
+        SetNativeAnchors(localOwn, localOther);
+        (builtConnected?.native ?? physics.Ground).Awake = true;
         own.native.Awake = true;
+    }
+
+    /// <summary>A world point in a body's local frame, the body taken at its transform's position and rotation.</summary>
+    static AVec2 TransformFrameLocal(RigidBody rb, System.Numerics.Vector2 world)
+    {
+        var t = rb.transform;
+        var p = t.position;
+        float r = -t.RawWorldRotation * Angles.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float x = world.X - p.X, y = world.Y - p.Y;
+        return new AVec2(x * cos - y * sin, x * sin + y * cos);
     }
 
     /// <summary>Moves the anchors of a live native joint.</summary>

@@ -356,6 +356,17 @@ public sealed partial class PhysicsWorld
         WritePose(rb);
     }
 
+    /// <summary>A body whose transform was moved since the last step goes there now (joints are made in the pose the game sees).</summary>
+    internal void PlaceAtTransform(RigidBody rb)
+    {
+        var t = rb.transform;
+        if (rb.native == null || t.ChangeStamp == rb.stamp) return;
+        var p = t.position;
+        PlaceBody(rb, new Vector2(p.X, p.Y), t.RawWorldRotation);
+        if (rb.bodyType == RigidBodyType.Static) rb.movedByTransform = true;
+        rb.stamp = t.ChangeStamp;
+    }
+
     /// <summary>Moves a body and its transform at once (the rigid body's position and rotation setters).</summary>
     internal void Teleport(RigidBody rb, Vector2 position, float rotationDegrees)
     {

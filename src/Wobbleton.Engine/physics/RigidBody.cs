@@ -415,6 +415,21 @@ public sealed class RigidBody : Behaviour
         return drawn.position + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
+    /// <summary>
+    /// The rigid body that moves a transform: the nearest enabled one on its object or above it (null
+    /// when none does). A renderer drawing interpolated sprites looks it up once per sprite.
+    /// </summary>
+    public static RigidBody Carrying(Transform t)
+    {
+        for (; t != null; t = t.parent)
+        {
+            var bs = t.sceneObject.behaviours;
+            for (int i = 0; i < bs.Count; i++)
+                if (bs[i] is RigidBody rb && rb.native != null && !rb.destroyed) return rb;
+        }
+        return null;
+    }
+
     /// <summary>How many degrees the drawn pose is turned from the physics pose.</summary>
     public float InterpolatedRotationOffset(float alpha) => native == null ? 0f : InterpolatedPose(alpha).rotation - currentPose.rotation;
 

@@ -273,3 +273,41 @@ public class JointTests
         Assert.Equal(0.5f, front.position.Y, 1);
     }
 }
+
+public class DragSpringTests
+{
+    [Fact]
+    public void A_spring_on_a_kinematic_anchor_moved_by_its_transform_pulls_the_grabbed_point_to_it()
+    {
+        using var w = new TestWorld();
+        Ground();
+        var part = BoxBody("forearm", new Vector2(5, 0.5f), new Vector2(1, 1));
+        var dragger = Body("_Dragger", Vector2.Zero, RigidBodyType.Kinematic);
+        var spring = dragger.sceneObject.AddBehaviour<SpringJoint>();
+        w.Steps(5);
+
+        // Grab: move the anchor object to the touched point, connect, aim at that point of the part.
+        var touched = new Vector2(5.3f, 0.8f);
+        dragger.transform.position = new Vector3(touched, 0);
+        spring.connectedBody = part;
+        spring.connectedAnchor = part.transform.InverseTransformPoint(touched);
+        spring.distance = 0f;
+        spring.dampingRatio = 1f;
+        spring.frequency = 10f;
+        spring.autoConfigureDistance = false;
+
+        // The finger moves up and to the right; the anchor follows it every frame.
+        for (int i = 0; i < 100; i++)
+        {
+            dragger.transform.position = new Vector3(touched + new Vector2(0.02f, 0.03f) * i, 0);
+            w.Steps(1);
+        }
+        var grabbed = part.transform.TransformPoint(spring.connectedAnchor);
+        Assert.True(Vector2.Distance(grabbed, dragger.position) < 0.3f, $"grabbed point {grabbed}, anchor {dragger.position}");
+
+        // Released: the part falls back to the ground.
+        spring.connectedBody = null;
+        w.Steps(150);
+        Assert.True(part.position.Y < 0.7f);
+    }
+}

@@ -206,6 +206,9 @@ public class RigidBodyTests
         Assert.Equal(last - 0.1f, rb.InterpolatedPose(0.5f).position.X, 3);
         Assert.Equal(last - 0.1f, rb.InterpolatePoint(new Vector2(last, 0), 0.5f).X, 3);
         Assert.Equal(rb.transform.position.X, last); // game logic sees the physics pose
+        var sprite = new SceneObject("sprite", rb.transform);
+        Assert.Same(rb, RigidBody.Carrying(sprite.transform));
+        Assert.Null(RigidBody.Carrying(new SceneObject("loose").transform));
 
         w.World.Step(0.01f); // half a step of time, no physics step
         Assert.Equal(0.5f, w.World.Physics.InterpolationAlpha, 2);
