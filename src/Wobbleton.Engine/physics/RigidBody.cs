@@ -225,7 +225,9 @@ public sealed class RigidBody : Behaviour
         {
             if (!float.IsFinite(value)) { Refuse(RefusalLog.Gravity, "gravity scale", value); return; }
             _gravityScale = value;
-            if (native != null) native.IgnoreGravity = value != 1f;
+            if (native == null) return;
+            native.IgnoreGravity = value != 1f;
+            if (_bodyType == RigidBodyType.Dynamic) native.Awake = true; // a resting body given gravity falls
         }
     }
 

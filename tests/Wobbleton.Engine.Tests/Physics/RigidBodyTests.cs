@@ -25,6 +25,19 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_weightless_body_that_fell_asleep_falls_when_given_gravity()
+    {
+        using var w = new TestWorld();
+        var bar = BoxBody("bar", new Vector2(0, 5), new Vector2(4, 0.2f));
+        bar.gravityScale = 0f;
+        w.Steps(100);
+        Assert.True(bar.IsSleeping());
+        bar.gravityScale = 1f;
+        w.Steps(20);
+        Assert.True(bar.position.Y < 4.5f);
+    }
+
+    [Fact]
     public void Rotation_is_cumulative_while_the_transform_wraps()
     {
         using var w = new TestWorld();
