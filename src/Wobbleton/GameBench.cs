@@ -7,6 +7,7 @@ public static class GameBench
 {
     public static void Register()
     {
+        PhysicsBench.Register();
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();

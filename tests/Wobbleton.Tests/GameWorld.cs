@@ -17,6 +17,8 @@ public sealed class GameWorld : IDisposable
     public GameWorld(bool trainingPlayed = true, bool start = true)
     {
         Log.Echo = false;
+        // Registries are process-wide: a test that put stand-ins there must not leak them into this one.
+        Materials.Clear();
         Platform.Reset();
         Log.Reset();
         if (start) Launch(trainingPlayed);
