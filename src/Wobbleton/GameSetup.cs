@@ -24,5 +24,6 @@ public static class GameSetup
         UiStyle.Register();
         Art.GameArt.Register();
         Sounds.GameSounds.Register();
+        Athlete.GameLayers.Define();
     }
 }

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Wobbleton.Appearance;
+using Wobbleton.Engine;
+
+namespace Wobbleton.Athlete;
+
+/// <summary>
+/// The athlete's root behaviour: it knows the fifteen body parts, keeps their resting pose, switches the
+/// whole body between animated (kinematic) and ragdoll (dynamic), swaps the hand sprites, points the
+/// eyes, and builds the joints, sorting layer and material on the parts while the athlete is assembled.
+/// The player's athlete registers itself as <see cref="instance"/>; rivals shed their contact sounds and
+/// their root customizer when they are created.
+/// </summary>
+public sealed class Character : Behaviour
+{
+    public static Character instance;
+
+    public bool mainPlayer;
+    public Sprite rightHandNormal, leftHandNormal;
+    public Sprite rightFist, leftFist;
+    public SmartEyes eyes;
+    public CharacterSoundController sounder;
+    public Customizer customizer;
+    public SceneObject head, neck, body;
+    public SceneObject right_hand_1, right_hand_2, right_hand_3;
+    public SceneObject left_hand_1, left_hand_2, left_hand_3;
+    public SceneObject right_leg_1, right_leg_2, right_leg_3;
+    public SceneObject left_leg_1, left_leg_2, left_leg_3;
+    public List<SceneObject> bodyParts = new();
+    public List<Vector3> bodyPartsPositions = new();
+    public List<float> bodyPartsRotations = new();
+    public string sortingLayerName = SortingLayers.DefaultName;
+    public PhysicsMaterial p_material;
+
+    public const string Fist = "fist", Normal = "normal";
+
+    protected internal override void Awake()
+    {
+        customizer = GetBehaviourInChildren<Customizer>();
+        eyes = GetBehaviourInChildren<SmartEyes>();
+        var ownSounder = GetBehaviour<CharacterSoundController>();
+        if (ownSounder != null) sounder = ownSounder;
+
+        if (!mainPlayer)
+        {
+            foreach (var contact in GetBehavioursInChildren<Contact>(includeInactive: true)) SceneObject.Destroy(contact);
+            var ownCustomizer = GetBehaviour<Customizer>();
+            if (ownCustomizer != null) SceneObject.Destroy(ownCustomizer);
+        }
+
+        foreach (var part in bodyParts)
+        {
+            bodyPartsPositions.Add(part != null ? part.transform.localPosition : Vector3.Zero);
+            bodyPartsRotations.Add(part != null ? part.transform.localRotation : 0f);
+        }
+
+        if (mainPlayer) instance = this;
+    }
+
+    /// <summary>The player's athlete of an event controller: the <see cref="Character"/> on its <c>playerObject</c>.</summary>
+    public static Character Of(Framework.Game game) =>
+        game != null && game.playerObject != null ? game.playerObject.GetBehaviour<Character>() : null;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // ---- eyes and hands ----
+
+    /// <summary>Points the eyes; with a positive <paramref name="time"/> they return to their present state afterwards.</summary>
+    public void SetEyes(EyeStates state, float time, Transform target)
+    {
+        if (eyes == null) return;
+        if (time > 0f) eyes.InvokeEyes(time, eyes.EyeState);
+        eyes.EyeState = state;
+        if (target != null) eyes.target = target;
+    }
+
+    /// <summary>"fist" clenches the left hand; anything else opens it.</summary>
+    public void MakeLeftHand(string state) => SetHand(left_hand_3, state == Fist ? leftFist : leftHandNormal);
+
+    /// <summary>"fist" clenches the right hand; anything else opens it.</summary>
+    public void MakeRightHand(string state) => SetHand(right_hand_3, state == Fist ? rightFist : rightHandNormal);
+
+    static void SetHand(SceneObject hand, Sprite sprite)
+    {
+        var renderer = hand != null ? hand.GetBehaviour<SpriteRenderer>() : null;
+        if (renderer != null) renderer.sprite = sprite;
+    }
+
+    // ---- animated or ragdoll ----
+
+    /// <summary>Every part kinematic and at rest: the animation controller or a script moves the body.</summary>
+    public void DisablePhysics() => SetBodyType(true);
+
+    /// <summary>Every part dynamic and at rest: the body is a ragdoll.</summary>
+    public void EnablePhysics() => SetBodyType(false);
+
+    void SetBodyType(bool kinematic)
+    {
+        foreach (var part in bodyParts)
+        {
+            var rb = BodyOf(part);
+            if (rb == null) continue;
+            rb.isKinematic = kinematic;
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0f;
+        }
+    }
+
+    public void StartSimulatePhysics()
+    {
+        foreach (var part in bodyParts)
+        {
+            var rb = BodyOf(part);
+            if (rb != null) rb.simulated = true;
+        }
+    }
+
+    public void StopSimulatePhysics()
+    {
+        foreach (var part in bodyParts)
+        {
+            var rb = BodyOf(part);
+            if (rb == null) continue;
+            rb.simulated = false;
+            rb.velocity = Vector2.Zero;
+            rb.angularVelocity = 0f;
+        }
+    }
+
+    /// <summary>Every part back to the local pose it had at creation; body types and velocities stay.</summary>
+    public void ResetPosition()
+    {
+        int n = Math.Min(bodyParts.Count, Math.Min(bodyPartsPositions.Count, bodyPartsRotations.Count));
+        for (int i = 0; i < n; i++)
+        {
+            var part = bodyParts[i];
+            if (part == null) continue;
+            part.transform.localPosition = bodyPartsPositions[i];
+            part.transform.localRotation = bodyPartsRotations[i];
+        }
+    }
+
+    // ---- set-up ----
+
+    /// <summary>Every sprite renderer of the athlete, hidden ones included, draws on <see cref="sortingLayerName"/>.</summary>
+    public void UpdateSortingLayer()
+    {
+        foreach (var r in GetBehavioursInChildren<SpriteRenderer>(includeInactive: true)) r.sortingLayerName = sortingLayerName;
+    }
+
+    public void UpdatePhysicMaterial()
+    {
+        foreach (var part in bodyParts)
+        {
+            var rb = BodyOf(part);
+            if (rb != null) rb.sharedMaterial = p_material;
+        }
+    }
+
+    /// <summary>
+    /// Joins the parts with hinges as the body-part table says: head and neck on the neck and body,
+    /// shoulders free, elbows, hips and knees within their ranges, hands and feet held rigid. Masses,
+    /// anchors, colliders, layers and sorting come with the parts.
+    /// </summary>
+    public void CreateRagdoll()
+    {
+        bodyParts = new List<SceneObject>
+        {
+            head, neck, body,
+            right_hand_1, right_hand_2, right_hand_3,
+            left_hand_1, left_hand_2, left_hand_3,
+            right_leg_1, right_leg_2, right_leg_3,
+            left_leg_1, left_leg_2, left_leg_3,
+        };
+
+        foreach (var part in bodyParts)
+            if (part != null && part.GetBehaviour<RigidBody>() == null) part.AddBehaviour<RigidBody>();
+
+        foreach (var part in bodyParts)
+        {
+            if (part == null || part.name == "body") continue;
+            var hinge = part.GetBehaviour<HingeJoint>() ?? part.AddBehaviour<HingeJoint>();
+            if (part.name != "right_hand_1" && part.name != "left_hand_1") hinge.useLimits = true;
+        }
+
+        Connect(head, neck);
+        Connect(neck, body);
+        Connect(right_hand_1, body);
+        Connect(right_hand_2, right_hand_1);
+        Connect(right_hand_3, right_hand_2);
+        Connect(left_hand_1, body);
+        Connect(left_hand_2, left_hand_1);
+        Connect(left_hand_3, left_hand_2);
+        Connect(right_leg_1, body);
+        Connect(right_leg_2, right_leg_1);
+        Connect(right_leg_3, right_leg_2);
+        Connect(left_leg_1, body);
+        Connect(left_leg_2, left_leg_1);
+        Connect(left_leg_3, left_leg_2);
+
+        Limit(head, 0f, 0f);
+        Limit(neck, -25f, 25f);
+        Limit(left_hand_2, -140f, 0f);
+        Limit(right_hand_2, -140f, 0f);
+        Limit(right_leg_1, -125f, 90f);
+        Limit(left_leg_1, -125f, 90f);
+        Limit(right_leg_2, 0f, 110f);
+        Limit(left_leg_2, 0f, 110f);
+        Limit(right_hand_3, 0f, 0f);
+        Limit(left_hand_3, 0f, 0f);
+        Limit(right_leg_3, 0f, 0f);
+        Limit(left_leg_3, 0f, 0f);
+
+        Log.Write("[MyLog] Ragdoll regenerated!");
+    }
+
+    static void Connect(SceneObject part, SceneObject parent)
+    {
+        var hinge = part != null ? part.GetBehaviour<HingeJoint>() : null;
+        if (hinge != null) hinge.connectedBody = BodyOf(parent);
+    }
+
+    static void Limit(SceneObject part, float min, float max)
+    {
+        var hinge = part != null ? part.GetBehaviour<HingeJoint>() : null;
+        if (hinge != null) hinge.limits = new JointAngleLimits(min, max);
+    }
+
+    static RigidBody BodyOf(SceneObject part) => part != null ? part.GetBehaviour<RigidBody>() : null;
+}
