@@ -1,7 +1,6 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
-using Character = Wobbleton.Framework.Pending.Character;
 
 namespace Wobbleton.Appearance;
 

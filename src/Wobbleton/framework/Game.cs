@@ -4,9 +4,6 @@ using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Shell;
-using Character = Wobbleton.Framework.Pending.Character;
-using Drag = Wobbleton.Framework.Pending.Drag;
-using Motions = Wobbleton.Framework.Pending.Motions;
 
 namespace Wobbleton.Framework;
 

@@ -3,7 +3,6 @@ using Wobbleton.Appearance;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
-using Character = Wobbleton.Framework.Pending.Character;
 
 namespace Wobbleton.Scenes;
 

@@ -1,7 +1,6 @@
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
-using Character = Wobbleton.Framework.Pending.Character;
 
 namespace Wobbleton.Tests.Appearance;
 

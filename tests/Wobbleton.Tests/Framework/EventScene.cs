@@ -1,8 +1,6 @@
+using Wobbleton.Athlete;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
-using Character = Wobbleton.Framework.Pending.Character;
-using Motions = Wobbleton.Framework.Pending.Motions;
-using Drag = Wobbleton.Framework.Pending.Drag;
 
 namespace Wobbleton.Tests.Framework;
 
