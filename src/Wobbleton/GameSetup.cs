@@ -23,6 +23,7 @@ public static class GameSetup
         // Content is registered here and painted lazily, on first draw.
         UiStyle.Register();
         Art.GameArt.Register();
+        Scenes.AthleteDressing.RegisterFlagMaterials();
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
     }
