@@ -1,0 +1,48 @@
+using System.Numerics;
+using Wobbleton.Engine;
+
+namespace Wobbleton.Tests.UI;
+
+/// <summary>Mouse and keys a test sets frame by frame, with the clicks and presses the menu tests repeat.</summary>
+public sealed class Pointer : IInputSource
+{
+    readonly Action<int> step;
+    public Vector2 at;
+    public bool held;
+    public readonly HashSet<Key> keys = new();
+
+    public Pointer(World world, Action<int> step)
+    {
+        this.step = step;
+        world.InputSource = this;
+    }
+
+    public void Fill(ref InputFrame frame, float dt)
+    {
+        frame.pointer = at;
+        frame.buttons = held ? 1 : 0;
+        foreach (var k in keys) frame.SetKey(k, true);
+    }
+
+    public void Move(Vector2 to, bool down)
+    {
+        at = to;
+        held = down;
+        step(1);
+    }
+
+    public void Click(RectTransform target)
+    {
+        var centre = target.GetScreenRect().center;
+        Move(centre, true);
+        Move(centre, false);
+    }
+
+    public void Key(Key key)
+    {
+        keys.Add(key);
+        step(1);
+        keys.Remove(key);
+        step(1);
+    }
+}
