@@ -1,0 +1,99 @@
+using System.Numerics;
+using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.UI;
+
+/// <summary>
+/// The menu's own pictures: the editor's palette swatch and arrows (light, with a dark rim, so any tint
+/// reads and white still shows), the stadium banners that slide behind the athlete, and the soft shadow
+/// the athlete stands on. Registering again is harmless.
+/// </summary>
+public static class MenuArt
+{
+    public const string Swatch = "menu/swatch", ArrowLeft = "menu/arrow_left", ArrowRight = "menu/arrow_right",
+        BannerOrange = "menu/banner_orange", BannerBlue = "menu/banner_blue", GroundShadow = "menu/ground_shadow",
+        Shade = "menu/shade";
+
+    /// <summary>World pixels per unit of the banners and the shadow.</summary>
+    public const float WorldPpu = 100f;
+
+    static readonly Color Rim = UiStyle.PanelBorder;
+
+    public static void Register()
+    {
+        if (SpriteLibrary.Contains(Swatch)) return;
+        Ui(Swatch, 96, 96, PaintSwatch, SpriteBorder.None);
+        Ui(ArrowRight, 96, 96, c => PaintArrow(c, right: true), SpriteBorder.None);
+        Ui(ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
+        SpriteLibrary.Register(new Sprite(BannerOrange, 150, 420, c => PaintBanner(c, UiStyle.PrimaryButton, UiStyle.Accent), new Vector2(0.5f, 1f), WorldPpu));
+        SpriteLibrary.Register(new Sprite(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu));
+        SpriteLibrary.Register(new Sprite(GroundShadow, 256, 64, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
+        Ui(Shade, 8, 128, PaintShade, SpriteBorder.None);
+    }
+
+    static void Ui(string name, int w, int h, Action<PixelCanvas> painter, SpriteBorder border) =>
+        SpriteLibrary.Register(new Sprite(name, w, h, painter, new Vector2(0.5f, 0.5f), UiStyle.PixelsPerUnit, border));
+
+    static Color Grey(float v, float a = 1f) => new(v, v, v, a);
+
+    static void PaintSwatch(PixelCanvas c)
+    {
+        var body = Shapes.RoundedRect(8, 6, 80, 80, 22);
+        c.Shadow(body, new Color(0.05f, 0.08f, 0.2f, 0.35f), new Vector2(0, 4), 3);
+        c.Fill(body, Paint.Vertical(6, 86, Grey(1f), Grey(0.86f)));
+        var shine = body.Inflate(-8) & Shapes.HalfPlane(new Vector2(0, 34), new Vector2(0, 1));
+        c.Fill(shine, Paint.Vertical(14, 34, Grey(1f, 0.55f), Grey(1f, 0f)));
+        c.Stroke(body, Rim, 5, StrokeAlign.Inside);
+    }
+
+    static void PaintArrow(PixelCanvas c, bool right)
+    {
+        // A fat rounded triangle pointing right; the left one is its mirror image.
+        Shape arrow = Shapes.Polygon(new Vector2(26, 18), new Vector2(74, 48), new Vector2(26, 78)).Inflate(9);
+        if (!right) arrow = arrow.MirrorX(48);
+        c.Shadow(arrow, new Color(0.05f, 0.08f, 0.2f, 0.4f), new Vector2(0, 4), 3);
+        c.Fill(arrow, Paint.Vertical(10, 86, Grey(1f), Grey(0.84f)));
+        c.Stroke(arrow, Rim, 6, StrokeAlign.Inside);
+    }
+
+    static void PaintBanner(PixelCanvas c, Color cloth, Color trim)
+    {
+        int w = c.Width, h = c.Height;
+        // A cloth hanging from a rod, with a swallow-tail hem.
+        var clothShape = Shapes.Polygon(new Vector2(14, 22), new Vector2(w - 14, 22), new Vector2(w - 14, h - 10),
+            new Vector2(w * 0.5f, h - 70), new Vector2(14, h - 10));
+        c.Shadow(clothShape, new Color(0.05f, 0.08f, 0.2f, 0.35f), new Vector2(6, 8), 8);
+        c.Fill(clothShape, Paint.Linear(new Vector2(0, 0), new Vector2(w, 0),
+            new GradientStop(0f, Darker(cloth, 0.82f)), new GradientStop(0.45f, cloth), new GradientStop(1f, Darker(cloth, 0.7f))));
+        var stripe = clothShape & (Shapes.Rect(0, 70, w, 18) | Shapes.Rect(0, h - 150, w, 12));
+        c.Fill(stripe, trim.WithAlpha(0.9f));
+        var star = Shapes.Star(new Vector2(w * 0.5f, h * 0.45f), 42, 18);
+        c.Fill(star, trim);
+        c.Stroke(star, Darker(cloth, 0.55f), 3, StrokeAlign.Outside);
+        c.Stroke(clothShape, Darker(cloth, 0.55f), 4, StrokeAlign.Inside);
+        var rod = Shapes.RoundedRect(2, 10, w - 4, 18, 9);
+        c.Fill(rod, Paint.Vertical(10, 28, Grey(0.92f), Grey(0.55f)));
+        c.Stroke(rod, Grey(0.3f), 2, StrokeAlign.Inside);
+    }
+
+    static void PaintShadow(PixelCanvas c)
+    {
+        // Nested ellipses build a soft falloff in both directions.
+        for (int i = 0; i < 8; i++)
+        {
+            float k = 1f - i / 8f;
+            c.Fill(Shapes.Ellipse(128, 32, 122 * k, 28 * k), new Color(0.05f, 0.05f, 0.12f, 0.07f));
+        }
+    }
+
+    /// <summary>A vertical fade from a dusky navy at the top to nothing at the bottom (stretched over the screen's top).</summary>
+    static void PaintShade(PixelCanvas c)
+    {
+        c.Fill(Shapes.Rect(0, 0, c.Width, c.Height), Paint.Vertical(0, c.Height,
+            new GradientStop(0f, new Color(0.07f, 0.06f, 0.2f, 0.7f)), new GradientStop(0.55f, new Color(0.07f, 0.06f, 0.2f, 0.35f)),
+            new GradientStop(1f, new Color(0.07f, 0.06f, 0.2f, 0f))));
+    }
+
+    static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
+}
