@@ -5,7 +5,6 @@ using Wobbleton.Engine;
 using Wobbleton.Shell;
 using Wobbleton.Sounds;
 using Wobbleton.UI;
-using Character = Wobbleton.Framework.Pending.Character;
 
 namespace Wobbleton.Scenes;
 
@@ -124,29 +123,12 @@ public static class MenuScene
         banner.AddBehaviour<BannersMove>();
     }
 
-    /// <summary>
-    /// The player's athlete, dressed and animated. A stand-in body of sprites on the layout's pose until
-    /// the ragdoll template is on main; the menu needs only its root, animator and customizer.
-    /// </summary>
+    /// <summary>The player's athlete, dressed and animated, standing on the track facing right.</summary>
     static (SceneObject root, Animator animator, Customizer customizer) BuildAthlete()
     {
-        var root = new SceneObject("Athlete");
-        var character = root.AddBehaviour<Character>();
-        character.mainPlayer = true;
-        var parts = new List<SceneObject>();
-        foreach (var p in AthleteLayout.Parts)
-        {
-            var part = new SceneObject(p.Name, root.transform);
-            part.transform.localPosition = new Vector3(p.Position, 0f);
-            var sprite = part.AddBehaviour<SpriteRenderer>();
-            sprite.sprite = SpriteLibrary.Get(AthleteSprites.ForPart(p.Name));
-            sprite.sortingOrder = p.SortingOrder;
-            parts.Add(part);
-        }
-        character.bodyParts = parts;
-        var animator = root.AddBehaviour<Animator>();
-        var customizer = AthleteDressing.Dress(root, parts);
-        return (root, animator, customizer);
+        var character = AthleteTemplate.Build(new AthleteOptions { name = "Athlete", mainPlayer = true, animated = true });
+        var root = character.sceneObject;
+        return (root, root.GetBehaviour<Animator>(), root.GetBehaviour<Customizer>());
     }
 
     // ---- the menu view --------------------------------------------------------------------------
