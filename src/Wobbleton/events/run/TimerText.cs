@@ -1,0 +1,20 @@
+using Wobbleton.Engine;
+
+namespace Wobbleton.Events.Run;
+
+/// <summary>
+/// The race clock's text, one decimal ("12.3"). Each tenth's text is made once and kept, so a running
+/// clock allocates nothing once a race has been run.
+/// </summary>
+public static class TimerText
+{
+    const int Tenths = 100_000;
+    static readonly string[] cache = new string[Tenths];
+
+    public static string Of(float seconds)
+    {
+        if (!(seconds >= 0f) || seconds * 10f >= Tenths - 1) return NumberFormat.OneDecimal(seconds);
+        int tenth = (int)MathF.Round(seconds * 10f, MidpointRounding.AwayFromZero);
+        return cache[tenth] ??= NumberFormat.OneDecimal(tenth / 10f);
+    }
+}
