@@ -28,6 +28,7 @@ public sealed class AutoplayDirector : IInputSource
         }
         switch (index)
         {
+            case 1: SteeplechaseBot.Play(ref frame, unscaledDeltaTime); break;
             case SceneCatalog.TrainingIndex:
                 (playground ??= new PlaygroundBot()).Fill(ref frame, unscaledDeltaTime);
                 break;

@@ -28,6 +28,21 @@ public sealed class SteeplechaseBot
     Vector2 pointer;
     float[] hurdles;
 
+    static SteeplechaseBot current;
+    static GameRun currentRace;
+
+    /// <summary>Plays the race on screen; a new race (a scene load or a restart) gets a fresh bot.</summary>
+    public static void Play(ref InputFrame frame, float dt)
+    {
+        var race = GameRun.controller;
+        if (current == null || !ReferenceEquals(race, currentRace))
+        {
+            current = new SteeplechaseBot();
+            currentRace = race;
+        }
+        current.Fill(ref frame, dt);
+    }
+
     public void Fill(ref InputFrame frame, float dt)
     {
         frame.pointer = pointer;

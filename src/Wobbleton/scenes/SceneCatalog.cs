@@ -28,6 +28,7 @@ public static class SceneCatalog
         switch (index)
         {
             case MenuIndex: MenuScene.Build(); break;
+            case 1: SteeplechaseScene.Build(); break;
             case TrainingIndex: PlaygroundScene.Build(); break;
             default: PlaceholderScene.Build(Names[index]); break;
         }
