@@ -57,10 +57,6 @@ public sealed class Character : Behaviour
         if (mainPlayer) instance = this;
     }
 
-    /// <summary>The player's athlete of an event controller: the <see cref="Character"/> on its <c>playerObject</c>.</summary>
-    public static Character Of(Framework.Game game) =>
-        game != null && game.playerObject != null ? game.playerObject.GetBehaviour<Character>() : null;
-
     protected internal override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -48,7 +48,7 @@ public sealed class Contact : Behaviour
         {
             float volume = Mathf.Clamp(currentSpeed * 0.125f, 0.1f, 1f);
             bool needVoice = Rng.Range(0, 10) >= 5 || currentSpeed > 10f;
-            var player = Character.Of(Game.instance);
+            var player = Game.instance.player;
             var sounder = player != null ? player.sounder : null;
             if (sounder != null) sounder.PlayRandomImpact(other.tag, volume, needVoice);
         }

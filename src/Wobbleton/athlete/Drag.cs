@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
+using Wobbleton.UI;
 
 namespace Wobbleton.Athlete;
 
@@ -46,8 +47,6 @@ public sealed class Drag : Behaviour
     /// <summary>The most follow routines that run at once.</summary>
     public const int MaxFollowRoutines = 64;
     public const string DraggerName = "_Dragger";
-    /// <summary>The behaviour on the menu athlete that picks its idle animations; waking the athlete removes it.</summary>
-    public const string IdlePickerTypeName = "RandomTraining";
     const float LowestAnchorY = -1000f;
 
     RigidBody draggerBody;
@@ -133,7 +132,7 @@ public sealed class Drag : Behaviour
             springJoint.connectedAnchor = centerOfMass ? body.centerOfMass : hit.transform.InverseTransformPoint(hitPoint);
             StartFollow();
         }
-        else if (Game.instance != null) WakePlayer(Character.Of(Game.instance));
+        else if (Game.instance != null) WakePlayer(Game.instance.player);
     }
 
     // A press in a frame without a physics step is taken by the next step, so the offset is never stale.
@@ -147,8 +146,8 @@ public sealed class Drag : Behaviour
     static void WakePlayer(Character player)
     {
         if (player == null) return;
-        foreach (var b in player.sceneObject.Behaviours)
-            if (b.GetType().Name == IdlePickerTypeName) { SceneObject.Destroy(b); break; }
+        var idle = player.GetBehaviour<RandomTraining>();
+        if (idle != null) SceneObject.Destroy(idle);
         var animator = player.GetBehaviour<Animator>();
         if (animator != null) animator.enabled = false;
         player.EnablePhysics();

@@ -23,7 +23,7 @@ public sealed class Motions : Behaviour
     protected internal override void Start()
     {
         if (current_motion != MotionType.Run) return;
-        var player = Character.Of(Game.instance);
+        var player = Game.instance != null ? Game.instance.player : null;
         if (player == null) return;
         right_leg_1 = player.right_leg_1 != null ? player.right_leg_1.GetBehaviour<HingeJoint>() : null;
         left_leg_1 = player.left_leg_1 != null ? player.left_leg_1.GetBehaviour<HingeJoint>() : null;
