@@ -11,5 +11,6 @@ public static class GameBench
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
+        Events.Run.SteeplechaseBench.Register();
     }
 }

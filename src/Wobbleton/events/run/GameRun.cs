@@ -80,7 +80,11 @@ public class GameRun : Game
 
         if (bestScoreBlock != null) bestScoreBlock.anchoredPosition = new Vector2(0f, 80f);
         if (step_mark != null) step_mark.localScale = Vector3.Zero;
+        TimerText.Prepare(ClockTextsMade);
     }
+
+    /// <summary>Seconds of race clock whose texts are made before the race: three times a race that still scores.</summary>
+    const float ClockTextsMade = 105f;
 
     protected override void OnDestroyed()
     {

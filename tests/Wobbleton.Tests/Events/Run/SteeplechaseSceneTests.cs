@@ -1,0 +1,46 @@
+using Wobbleton.Autoplay;
+using Wobbleton.Engine;
+using Wobbleton.Events.Run;
+using Wobbleton.Framework;
+using Wobbleton.Scenes;
+using Xunit;
+
+namespace Wobbleton.Tests.Events.Run;
+
+public class SteeplechaseSceneTests
+{
+    [Fact]
+    public void The_bot_runs_the_whole_race_from_the_walk_in_to_a_stored_best()
+    {
+        using var g = new GameWorld();
+        g.World.InputSource = new AutoplayDirector();
+        SceneManager.LoadScene(1);
+        g.Step(2);
+        var run = GameRun.controller;
+        Assert.NotNull(run);
+        Assert.Equal(3, run.computerCharacters.Length);
+        Assert.All(run.computerCharacters, Assert.NotNull);
+        Assert.Equal(GameState.Walk, run.gameState);
+        Assert.False(run.background.enabled);
+        Assert.True(run.dragger.dragDisabled);
+
+        int frames = 0;
+        while (run.gameState == GameState.Walk && frames++ < 60 * 15) g.Step();
+        Assert.Equal(GameState.GetReady, run.gameState);
+        Assert.Equal(3, run.readyPlayers);
+
+        while (run.gameState != GameState.Finish && frames++ < 60 * 70) g.Step();
+        Assert.Equal(GameState.Finish, run.gameState);
+        Assert.InRange(run.timer, 10f, 35f);
+        g.Step(60 * 15);
+
+        float score = g.Data.records[SteeplechaseScene.GameId];
+        Assert.True(score > 1500f, $"scored {score}");
+        Assert.Equal(score, run.resultScore, 2);
+        Assert.Contains(GameServices.ScoreReports, r => r.Leaderboard == "leaderboardSteeplechase" && r.Score == (int)score);
+        Assert.Contains(Analytics.Events, e => e.Name == "Got score" && (string)e.Params["game"] == "Steeplechase");
+        Assert.Equal("New BestScore!", run.text_bestscore.text);
+        Assert.Equal(NumberFormat.General(score), run.text_resultScore_value.text);
+        Assert.Empty(g.World.Exceptions);
+    }
+}
