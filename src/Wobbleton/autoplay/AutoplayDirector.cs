@@ -13,6 +13,7 @@ public sealed class AutoplayDirector : IInputSource
     int sceneIndex = -1;
     int loads;
     PlaygroundBot playground;
+    MenuBot menu;
 
     public void Fill(ref InputFrame frame, float unscaledDeltaTime)
     {
@@ -25,9 +26,13 @@ public sealed class AutoplayDirector : IInputSource
             sceneIndex = index;
             loads = history;
             playground = null;
+            menu = null;
         }
         switch (index)
         {
+            case SceneCatalog.MenuIndex:
+                (menu ??= new MenuBot()).Fill(ref frame, unscaledDeltaTime);
+                break;
             case 1: SteeplechaseBot.Play(ref frame, unscaledDeltaTime); break;
             case SceneCatalog.TrainingIndex:
                 (playground ??= new PlaygroundBot()).Fill(ref frame, unscaledDeltaTime);

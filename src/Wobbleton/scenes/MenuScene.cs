@@ -107,6 +107,7 @@ public static class MenuScene
         shadow.sprite = SpriteLibrary.Get(MenuArt.GroundShadow);
         shadow.sortingOrder = -40;
         shadow.transform.position = new Vector3(0.05f, 0.02f, 0f);
+        shadow.transform.localScale = new Vector3(2f, 0.45f, 1f);
         return vcam;
     }
 
@@ -146,14 +147,14 @@ public static class MenuScene
         var column = UiFactory.CreateRect(view.transform, "LeftColumn");
         column.Place(Left, new Vector2(36f, 0f), new Vector2(760f, 1060f));
 
-        var title = MenuWidgets.Caption(column.transform, "Title", AppInfo.ProductName, 156f);
+        var title = MenuWidgets.Caption(column.transform, "Title", AppInfo.ProductName, 146f);
         title.shadowOffset = new Vector2(0f, -7f);
         title.shadowColor = new Color(0.05f, 0.05f, 0.15f, 0.6f);
-        title.rectTransform.Place(TopLeft, new Vector2(16f, -6f), new Vector2(760f, 190f));
+        title.rectTransform.Place(TopLeft, new Vector2(16f, 0f), new Vector2(760f, 176f));
         var wave = title.sceneObject.AddBehaviour<TextProAnimate>();
         wave.CurveScale = 7f;
         var subtitle = MenuWidgets.Caption(column.transform, "Subtitle", "Ragdoll athletics", UiStyle.BodySize, color: UiStyle.Accent);
-        subtitle.rectTransform.Place(TopLeft, new Vector2(24f, -190f), new Vector2(700f, 56f));
+        subtitle.rectTransform.Place(TopLeft, new Vector2(24f, -182f), new Vector2(700f, 52f));
 
         var panel = UiFactory.CreatePanel(column.transform, "TabPanel", new Vector2(760f, 700f), dark: true);
         panel.rectTransform.Place(BottomLeft, Vector2.Zero, new Vector2(760f, 700f));
@@ -234,38 +235,44 @@ public static class MenuScene
     {
         var content = UiFactory.CreateRect(panel, "SettingsContent");
         content.Stretch();
-        float y = -60f;
+        float y = -48f;
 
         Row(content.transform, "Music", "icon/music", ref y);
-        menu.music_slider = UiFactory.CreateSlider(content.transform, "MusicSlider", size: new Vector2(400f, 72f));
-        menu.music_slider.rectTransform.Place(TopLeft, new Vector2(330f, y + 84f), new Vector2(400f, 72f));
+        menu.music_slider = UiFactory.CreateSlider(content.transform, "MusicSlider", size: new Vector2(380f, 72f));
+        menu.music_slider.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep), new Vector2(380f, 72f));
         menu.music_slider.onValueChanged.AddListener(menu.UpdateMusicVolume);
 
         Row(content.transform, "Sound", "icon/sound", ref y);
-        menu.sound_slider = UiFactory.CreateSlider(content.transform, "SoundSlider", size: new Vector2(400f, 72f));
-        menu.sound_slider.rectTransform.Place(TopLeft, new Vector2(330f, y + 84f), new Vector2(400f, 72f));
+        menu.sound_slider = UiFactory.CreateSlider(content.transform, "SoundSlider", size: new Vector2(380f, 72f));
+        menu.sound_slider.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep), new Vector2(380f, 72f));
         menu.sound_slider.onValueChanged.AddListener(menu.UpdateSoundVolume);
 
         Row(content.transform, "Fullscreen", "icon/fullscreen", ref y);
         var fullscreen = UiFactory.CreateToggle(content.transform, "FullscreenToggle", Screen.fullScreen);
-        fullscreen.rectTransform.Place(TopLeft, new Vector2(330f, y + 88f), new Vector2(144f, 80f));
-        fullscreen.onValueChanged.AddListener(on => Screen.fullScreen = on);
+        fullscreen.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep - 4f), new Vector2(144f, 80f));
+        fullscreen.sceneObject.AddBehaviour<FullscreenSwitch>().toggle = fullscreen;
 
         Row(content.transform, "Account", "icon/user", ref y);
+        var status = UiFactory.CreateText(content.transform, "SignInStatus", "", UiStyle.SmallSize * 0.9f, new Color(1f, 1f, 1f, 0.75f),
+            TextAlignment.Left, new Vector2(200f, 40f));
+        status.rectTransform.Place(TopLeft, new Vector2(128f, y + RowStep - 62f), new Vector2(200f, 40f));
+        status.sceneObject.AddBehaviour<SignInStatus>().label = status;
         var signIn = UiFactory.CreateButton(content.transform, "SignInButton", "Sign in", () => Service.instance?.playCenter?.SignIn(),
             UiStyle.Success, new Vector2(196f, 96f), UiStyle.SmallSize);
-        signIn.rectTransform.Place(TopLeft, new Vector2(330f, y + 96f), new Vector2(196f, 96f));
+        signIn.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep + 8f), new Vector2(196f, 96f));
         var signOut = UiFactory.CreateButton(content.transform, "SignOutButton", "Sign out", () => Service.instance?.playCenter?.SignOut(),
             UiStyle.Danger, new Vector2(196f, 96f), UiStyle.SmallSize);
-        signOut.rectTransform.Place(TopLeft, new Vector2(538f, y + 96f), new Vector2(196f, 96f));
+        signOut.rectTransform.Place(TopLeft, new Vector2(540f, y + RowStep + 8f), new Vector2(196f, 96f));
 
         var folderLabel = MenuWidgets.Caption(content.transform, "DataFolderLabel", "Data folder", UiStyle.SmallSize);
-        folderLabel.rectTransform.Place(TopLeft, new Vector2(48f, y - 8f), new Vector2(680f, 44f));
-        var folder = UiFactory.CreateText(content.transform, "DataFolder", DataFolder.Path ?? "", UiStyle.SmallSize * 0.8f,
-            new Color(1f, 1f, 1f, 0.7f), TextAlignment.TopLeft, new Vector2(684f, 80f));
-        folder.rectTransform.Place(TopLeft, new Vector2(48f, y - 56f), new Vector2(684f, 80f));
+        folderLabel.rectTransform.Place(TopLeft, new Vector2(48f, y - 20f), new Vector2(680f, 44f));
+        var folder = UiFactory.CreateText(content.transform, "DataFolder", DataFolder.Path ?? "", 28f,
+            new Color(1f, 1f, 1f, 0.75f), TextAlignment.TopLeft, new Vector2(672f, 84f));
+        folder.rectTransform.Place(TopLeft, new Vector2(48f, y - 68f), new Vector2(672f, 84f));
         return content.sceneObject;
     }
+
+    const float RowStep = 118f;
 
     /// <summary>A settings row's icon and name; moves <paramref name="y"/> down to the next row.</summary>
     static void Row(Transform content, string label, string icon, ref float y)
@@ -275,8 +282,8 @@ public static class MenuScene
         glyph.raycastTarget = false;
         glyph.rectTransform.Place(TopLeft, new Vector2(48f, y), new Vector2(64f, 64f));
         var caption = MenuWidgets.Caption(content, label + "Label", label, UiStyle.BodySize);
-        caption.rectTransform.Place(TopLeft, new Vector2(128f, y + 4f), new Vector2(200f, 72f));
-        y -= 124f;
+        caption.rectTransform.Place(TopLeft, new Vector2(128f, y + 4f), new Vector2(190f, 72f));
+        y -= RowStep;
     }
 
     // ---- the editor -----------------------------------------------------------------------------
@@ -328,17 +335,20 @@ public static class MenuScene
             });
         random.rectTransform.Place(Bottom, new Vector2(-150f, 24f), new Vector2(280f, 112f));
 
-        var saved = MenuWidgets.Caption(view.transform, "SavedNote", "Saved!", UiStyle.HeadingSize, TextAlignment.Center, UiStyle.Gold);
-        saved.rectTransform.Place(Bottom, new Vector2(0f, 150f), new Vector2(400f, 90f));
-        saved.alpha = 0f;
+        Text saveLabel = null;
         var save = MenuWidgets.IconLabelButton(view.transform, "SaveButton", "Save", "icon/check", UiStyle.Success,
             new Vector2(280f, 112f), () =>
             {
                 customizer.Save();
-                Tweens.Kill(saved);
-                saved.alpha = 1f;
-                saved.TweenFade(0f, 0.6f).SetDelay(1f);
+                // The button answers for a moment: "Saved!", with a little bounce.
+                saveLabel.text = "Saved!";
+                Tweens.Kill(saveLabel);
+                Tweens.Call(1.5f, () => saveLabel.text = "Save").SetTarget(saveLabel);
+                var content = saveLabel.transform.parent;
+                Tweens.Kill(content, complete: true);
+                content.TweenPunchScale(new Vector3(0.12f, 0.12f, 0f), 0.35f, 6);
             });
+        saveLabel = save.transform.Find("Content/Label").sceneObject.GetBehaviour<Text>();
         save.rectTransform.Place(Bottom, new Vector2(150f, 24f), new Vector2(280f, 112f));
         return view.sceneObject;
     }
@@ -351,7 +361,10 @@ public static class MenuScene
         return button;
     }
 
-    const float SwatchSize = 64f, SwatchStep = 70f, ArrowSize = 88f;
+    const float SwatchStep = 70f, ArrowSize = 84f, ArrowMargin = 8f;
+
+    /// <summary>Swatches a little smaller than their step, so neighbours never touch.</summary>
+    static float SwatchSizeFor(float step) => step - 7f;
 
     static void HeadRow(Transform panel, Customizer customizer, ref float y)
     {
@@ -401,22 +414,25 @@ public static class MenuScene
         var caption = MenuWidgets.Caption(area.transform, "Label", label, UiStyle.SmallSize);
         caption.rectTransform.Place(TopLeft, new Vector2(40f, 0f), new Vector2(300f, 44f));
 
+        // Two rows of swatches between the arrows, as wide as the room between them allows.
         int perRow = (swatches + 1) / 2;
-        float left = (width - perRow * SwatchStep) * 0.5f + (SwatchStep - SwatchSize) * 0.5f;
+        float room = width - 2f * (ArrowMargin + ArrowSize + 6f);
+        float step = MathF.Min(SwatchStep, MathF.Floor(room / perRow)), size = SwatchSizeFor(step);
+        float left = (width - perRow * step) * 0.5f + (step - size) * 0.5f;
         var images = new Image[swatches];
         for (int i = 0; i < swatches; i++)
         {
             int row = i / perRow, col = i % perRow;
-            images[i] = MenuWidgets.Swatch(area.transform, label + "_" + i, SwatchSize);
-            images[i].rectTransform.Place(TopLeft, new Vector2(left + col * SwatchStep, -44f - row * SwatchStep), new Vector2(SwatchSize, SwatchSize));
+            images[i] = MenuWidgets.Swatch(area.transform, label + "_" + i, size);
+            images[i].rectTransform.Place(TopLeft, new Vector2(left + col * step, -44f - row * step), new Vector2(size, size));
         }
         panel.colorButtons = images;
 
-        float middle = -44f - SwatchStep + (SwatchStep - SwatchSize) * 0.5f;
+        float middle = -44f - step + (step - size) * 0.5f;
         panel.buttonPrevious = MenuWidgets.Arrow(area.transform, "Previous", right: false, ArrowSize);
-        panel.buttonPrevious.rectTransform.Set(Left, Left, Centre, new Vector2(18f + ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
+        panel.buttonPrevious.rectTransform.Set(Left, Left, Centre, new Vector2(ArrowMargin + ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
         panel.buttonNext = MenuWidgets.Arrow(area.transform, "Next", right: true, ArrowSize);
-        panel.buttonNext.rectTransform.Set(Right, Right, Centre, new Vector2(-18f - ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
+        panel.buttonNext.rectTransform.Set(Right, Right, Centre, new Vector2(-ArrowMargin - ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
         y -= height + 16f;
         return panel;
     }
@@ -447,12 +463,12 @@ public static class MenuScene
         panel.targetGroup = ElementsGroup.PlayerNum;
         panel.customizer = customizer;
         int count = Palettes.simpleColors.Count, perRow = (count + 1) / 2;
-        float left = (width - perRow * SwatchStep) * 0.5f + (SwatchStep - SwatchSize) * 0.5f;
+        float size = SwatchSizeFor(SwatchStep), left = (width - perRow * SwatchStep) * 0.5f + (SwatchStep - size) * 0.5f;
         panel.colorButtons = new Image[count];
         for (int i = 0; i < count; i++)
         {
-            var swatch = MenuWidgets.Swatch(plateColours.transform, "Plate_" + i, SwatchSize);
-            swatch.rectTransform.Place(TopLeft, new Vector2(left + (i % perRow) * SwatchStep, -(i / perRow) * SwatchStep), new Vector2(SwatchSize, SwatchSize));
+            var swatch = MenuWidgets.Swatch(plateColours.transform, "Plate_" + i, size);
+            swatch.rectTransform.Place(TopLeft, new Vector2(left + (i % perRow) * SwatchStep, -(i / perRow) * SwatchStep), new Vector2(size, size));
             panel.colorButtons[i] = swatch;
         }
         y -= 2 * SwatchStep + 20f;
@@ -462,7 +478,7 @@ public static class MenuScene
         y -= 50f;
         var flags = UiFactory.CreateRect(page, "Flags");
         const int columns = 6;
-        const float fw = 90f, fh = 62f, fx = 8f, fy = 8f;
+        const float fw = 96f, fh = 66f, fx = 6f, fy = 6f;
         int rows = (Flags.All.Count + columns - 1) / columns;
         flags.Place(TopLeft, new Vector2((width - (columns * fw + (columns - 1) * fx)) * 0.5f, y), new Vector2(columns * (fw + fx), rows * (fh + fy)));
         var flagPanel = flags.sceneObject.AddBehaviour<CustomizeControlPanel>();

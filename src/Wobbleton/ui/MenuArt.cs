@@ -28,7 +28,7 @@ public static class MenuArt
         Ui(ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
         SpriteLibrary.Register(new Sprite(BannerOrange, 150, 420, c => PaintBanner(c, UiStyle.PrimaryButton, UiStyle.Accent), new Vector2(0.5f, 1f), WorldPpu));
         SpriteLibrary.Register(new Sprite(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu));
-        SpriteLibrary.Register(new Sprite(GroundShadow, 256, 64, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
+        SpriteLibrary.Register(new Sprite(GroundShadow, 128, 128, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
         Ui(Shade, 8, 128, PaintShade, SpriteBorder.None);
     }
 
@@ -77,14 +77,12 @@ public static class MenuArt
         c.Stroke(rod, Grey(0.3f), 2, StrokeAlign.Inside);
     }
 
+    /// <summary>A round soft shadow; the scene flattens it into an ellipse.</summary>
     static void PaintShadow(PixelCanvas c)
     {
-        // Nested ellipses build a soft falloff in both directions.
-        for (int i = 0; i < 8; i++)
-        {
-            float k = 1f - i / 8f;
-            c.Fill(Shapes.Ellipse(128, 32, 122 * k, 28 * k), new Color(0.05f, 0.05f, 0.12f, 0.07f));
-        }
+        c.Fill(Shapes.Circle(64, 64, 63), Paint.Radial(new Vector2(64, 64), 63,
+            new GradientStop(0f, new Color(0.05f, 0.05f, 0.12f, 0.5f)), new GradientStop(0.6f, new Color(0.05f, 0.05f, 0.12f, 0.3f)),
+            new GradientStop(1f, new Color(0.05f, 0.05f, 0.12f, 0f))));
     }
 
     /// <summary>A vertical fade from a dusky navy at the top to nothing at the bottom (stretched over the screen's top).</summary>

@@ -98,7 +98,7 @@ public static class MenuWidgets
     {
         var frame = UiFactory.CreateImage(parent, "flag_" + flag.Name, UiFactory.StyleSprite(UiStyle.InputField), Color.White, size);
         var image = UiFactory.CreateImage(frame.transform, flag.Name, flag, Color.White);
-        image.rectTransform.Stretch(7f);
+        image.rectTransform.Stretch(4f);
         var button = image.sceneObject.AddBehaviour<Button>();
         button.targetGraphic = image;
         return image;

@@ -155,13 +155,16 @@ public sealed class RaylibBackend : IHostBackend
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleFullscreen();
+        // The game's own switch (the settings' fullscreen toggle).
+        else if (Screen.TakeFullScreenRequest() && Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            ToggleFullscreen();
     }
 
     /// <summary>Borderless fullscreen: no change of video mode, so switching is instant and never loses the window.</summary>
     void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     void UpdateScreenSize()

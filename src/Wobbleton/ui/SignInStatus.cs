@@ -1,0 +1,16 @@
+using Wobbleton.Engine;
+
+namespace Wobbleton.UI;
+
+/// <summary>Shows whether the player is signed in to the game services, beside the sign-in and sign-out buttons.</summary>
+public class SignInStatus : Behaviour
+{
+    public const string SignedIn = "Signed in", SignedOut = "Not signed in";
+
+    public Text label;
+
+    protected internal override void Update()
+    {
+        if (label != null) label.text = GameServices.IsSignedIn ? SignedIn : SignedOut;
+    }
+}
