@@ -26,6 +26,11 @@ public sealed class SmartEyes : Behaviour
     const float BlinkHalf = 0.3f;
 
     Routine blinking;
+    // The blink in progress: a tween of each lid's local y to 0 and back (a yoyo of two loops), run here
+    // frame by frame so that blinking allocates nothing.
+    bool blinkOn;
+    float blinkTime, blinkFromRight, blinkFromLeft;
+    static readonly WaitForSeconds[] waits = { new(3f), new(4f), new(5f) };
 
     /// <summary>The pupils' common offset in the follow states, after clamping.</summary>
     public Vector3 DistanceToTarget => distanceToTarget;
@@ -46,30 +51,46 @@ public sealed class SmartEyes : Behaviour
         if (pupil_right != null) pupil_right.transform.localPosition = pupil_right_startPos;
         if (pupil_left != null) pupil_left.transform.localPosition = pupil_left_startPos;
         // A blink cut short must not go on moving a lid after the reset.
-        if (eyelid_right != null)
-        {
-            Tweens.Kill(eyelid_right.transform);
-            eyelid_right.transform.localPosition = new Vector3(eyelid_right_startPos, 0f);
-        }
-        if (eyelid_left != null)
-        {
-            Tweens.Kill(eyelid_left.transform);
-            eyelid_left.transform.localPosition = new Vector3(eyelid_left_startPos, 0f);
-        }
+        blinkOn = false;
+        if (eyelid_right != null) eyelid_right.transform.localPosition = new Vector3(eyelid_right_startPos, 0f);
+        if (eyelid_left != null) eyelid_left.transform.localPosition = new Vector3(eyelid_left_startPos, 0f);
     }
 
     IEnumerator RandomBlink()
     {
         while (true)
         {
-            if (eyelid_right != null) eyelid_right.transform.TweenLocalMoveY(0f, BlinkHalf).SetLoops(2, LoopType.Yoyo);
-            if (eyelid_left != null) eyelid_left.transform.TweenLocalMoveY(0f, BlinkHalf).SetLoops(2, LoopType.Yoyo);
-            yield return new WaitForSeconds(Rng.Range(3, 6));
+            blinkOn = true;
+            blinkTime = 0f;
+            if (eyelid_right != null) blinkFromRight = eyelid_right.transform.localPosition.Y;
+            if (eyelid_left != null) blinkFromLeft = eyelid_left.transform.localPosition.Y;
+            // 3, 4 or 5 s, counted from the blink's start.
+            yield return waits[Rng.Range(3, 6) - 3];
         }
+    }
+
+    /// <summary>The lids close over <see cref="BlinkHalf"/> with the usual ease and open again, played backwards.</summary>
+    void Blink()
+    {
+        blinkTime += Time.deltaTime;
+        float t = blinkTime < BlinkHalf ? blinkTime : 2f * BlinkHalf - blinkTime;
+        if (blinkTime >= 2f * BlinkHalf) { t = 0f; blinkOn = false; }
+        float closed = Easing.Evaluate(Tweens.DefaultEase, t / BlinkHalf);
+        SetLid(eyelid_right, blinkFromRight, closed);
+        SetLid(eyelid_left, blinkFromLeft, closed);
+    }
+
+    static void SetLid(SceneObject lid, float openY, float closed)
+    {
+        if (lid == null) return;
+        var p = lid.transform.localPosition;
+        lid.transform.localPosition = new Vector3(p.X, openY * (1f - closed), p.Z);
     }
 
     protected internal override void Update()
     {
+        if (blinkOn) Blink();
+
         Vector2 goalRight = Vector2.Zero, goalLeft = Vector2.Zero;
         switch (EyeState)
         {

@@ -41,13 +41,15 @@ public static class PlaygroundScene
 
         BuildBackdrop();
         BuildBounds();
-        BuildProps();
 
         if (Prefs.GetInt(LineUpPref) == 1)
         {
+            cam.transform.position = new Vector3(0f, 3.4f, -10f);
+            camera.orthographicSize = 4f;
             BuildLineUp(controller);
             return;
         }
+        BuildProps();
 
         var player = AthleteTemplate.Build(new AthleteOptions { name = "Player", position = AthleteStart });
         controller.playerObject = player.sceneObject;
@@ -140,7 +142,7 @@ public static class PlaygroundScene
             var athlete = AthleteTemplate.Build(new AthleteOptions
             {
                 name = $"Athlete {i + 1}",
-                position = new Vector3(-6.6f + i * 2.65f, GroundTop, 0f),
+                position = new Vector3(-5.9f + i * 2.3f, GroundTop, 0f),
                 mainPlayer = false,
                 sortingOrder = i * 200,
             });
@@ -158,7 +160,24 @@ public sealed class PlaygroundController : Game
     protected internal override void Start()
     {
         instance = this;
-        if (lineUp != null && lineUp.Length > 0) RandomzieCharacters(lineUp);
+        if (lineUp == null || lineUp.Length == 0) return;
+        RandomzieCharacters(lineUp);
+        // The events give rivals random heads and outfits; the line-up shows off hair and beards too.
+        foreach (var look in lineUp)
+        {
+            var head = look.headSkinner;
+            if (head == null) continue;
+            Style(look, head, ElementsGroup.Hair, head.Hairs.Count);
+            if (Rng.value < 0.4f) Style(look, head, ElementsGroup.Beard, head.Beards.Count);
+            if (Rng.value < 0.4f) Style(look, head, ElementsGroup.Mustache, head.Mustaches.Count);
+        }
+    }
+
+    static void Style(Customizer look, SkinnerHead head, ElementsGroup group, int count)
+    {
+        if (count < 2) return;
+        head.LoadElement(group, Rng.Range(1, count));
+        if (look.hairColors.Length > 0) head.LoadElementColor(group, ColorCodes.Write(look.hairColors[Rng.Range(0, look.hairColors.Length)]));
     }
 }
 
