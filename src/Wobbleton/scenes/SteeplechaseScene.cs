@@ -326,6 +326,8 @@ public static class SteeplechaseScene
                 customizerHost = customizerHost,
             });
             customizerHost.transform.SetParent(rival.transform, false);
+            // At face height: the starter's eyes follow the runner this holds.
+            customizerHost.transform.localPosition = new Vector3(0f, 3.1f, 0f);
             looks[lane - 1] = customizerHost.GetBehaviour<Customizer>();
 
             var runner = rival.sceneObject.AddBehaviour<ComputerRunner>();

@@ -127,7 +127,12 @@ public class ComputerRunner : Behaviour
         sound.Play3D(sound.heys, 1.1f);
     }
 
-    public void EndJump() => jumping = false;
+    /// <summary>The jump is over: the runner may jump again, and a racing runner strides on.</summary>
+    public void EndJump()
+    {
+        jumping = false;
+        if (currentState == GameState.Play) Fire(TriggerRun);
+    }
 
     /// <summary>The runner crossed the finish line: it walks on a little and stands to catch its breath.</summary>
     public void Finished()

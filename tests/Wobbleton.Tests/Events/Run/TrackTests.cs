@@ -89,6 +89,7 @@ public class TrackTests
         Assert.Equal(1, jumps);
         s.game.Step(3);
         Assert.False(runner.jumping);
+        Assert.True(animator.IsInState("Run"));
         Assert.True(s.RunUntil(() => runner.jumping, 1f));
         Assert.Equal(2, jumps);
         Assert.InRange(runner.transform.position.X, 5.5f, 6.6f);
