@@ -66,6 +66,12 @@ public static class MenuScene
         editor.SetActive(false);
         menu.Views.Add(new MenuController.View { name = MenuView, viewObject = menuView });
         menu.Views.Add(new MenuController.View { name = MenuController.CustomizerView, viewObject = editor });
+
+        var sounds = root.AddBehaviour<ButtonSounds>();
+        sounds.source = root.AddBehaviour<AudioSource>();
+        sounds.confirm = ClipLibrary.Get(SoundNames.UiConfirm);
+        sounds.back = ClipLibrary.Get(SoundNames.UiBack);
+        sounds.Attach(canvas.transform, editor.transform.Find("BackButton").sceneObject.GetBehaviour<Button>());
     }
 
     // ---- the world ------------------------------------------------------------------------------

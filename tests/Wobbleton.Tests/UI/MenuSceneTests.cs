@@ -5,6 +5,7 @@ using Wobbleton.Autoplay;
 using Wobbleton.Engine;
 using Wobbleton.Scenes;
 using Wobbleton.Shell;
+using Wobbleton.Sounds;
 using Wobbleton.UI;
 using Xunit;
 
@@ -150,6 +151,23 @@ public class MenuSceneTests
         Find<Button>("CustomizerView/BackButton").Press();
         Assert.False(menu.InCustomizer);
         Assert.True(Find<RectTransform>("MenuView").sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_menu_music_loops_and_buttons_click_at_the_effects_volume()
+    {
+        using var g = Menu();
+        var music = AudioSystem.PlayLog.Single(p => p.clip == SoundNames.MenuMusic);
+        Assert.True(music.loop);
+        g.Data.sound_volume = 0.5f;
+        Find<Button>("MenuView/CustomizeButton").Press();
+        Find<Button>("CustomizerView/BackButton").Press();
+        var clicks = AudioSystem.PlayLog.Where(p => p.oneShot).ToList();
+        Assert.Equal(new[] { SoundNames.UiConfirm, SoundNames.UiBack }, clicks.Select(p => p.clip));
+        Assert.All(clicks, c => Assert.Equal(0.5f, c.volume, 3));
+        g.Data.sound_volume = 0f;
+        Find<Button>("MenuView/CustomizeButton").Press();
+        Assert.Equal(2, AudioSystem.PlayLog.Count(p => p.oneShot));
     }
 
     // ---- layout ----
