@@ -50,7 +50,6 @@ public static class SteeplechaseScene
         GameSounds.Register();
         RunArt.Register();
         FlagCloth.Register();
-        GameLayers.Define();
         GameLayers.ApplyCollisions();
         TrackLayers.Apply();
 
