@@ -135,7 +135,11 @@ public static class MenuScene
     {
         var character = AthleteTemplate.Build(new AthleteOptions { name = "Athlete", mainPlayer = true, animated = true });
         var root = character.sceneObject;
-        return (root, root.GetBehaviour<Animator>(), root.GetBehaviour<Customizer>());
+        var customizer = root.GetBehaviour<Customizer>();
+        // The plate's number is world text, which the athlete's sorting-layer pass leaves behind; it goes on the athlete's layer.
+        var number = customizer?.bodySkinner?.player_num;
+        if (number != null) number.sortingLayerName = character.sortingLayerName;
+        return (root, root.GetBehaviour<Animator>(), customizer);
     }
 
     // ---- the menu view --------------------------------------------------------------------------
@@ -439,7 +443,7 @@ public static class MenuScene
         panel.buttonPrevious.rectTransform.Set(Left, Left, Centre, new Vector2(ArrowMargin + ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
         panel.buttonNext = MenuWidgets.Arrow(area.transform, "Next", right: true, ArrowSize);
         panel.buttonNext.rectTransform.Set(Right, Right, Centre, new Vector2(-ArrowMargin - ArrowSize * 0.5f, height * 0.5f + middle), new Vector2(ArrowSize, ArrowSize));
-        y -= height + 16f;
+        y -= height + 32f;
         return panel;
     }
 
