@@ -22,9 +22,10 @@ internal sealed class PhysicsQueries
     readonly List<RaycastHit> hits = new();
     readonly List<Collider> found = new();
     readonly CircleShape probe = new(1f, 0f);
-    static readonly IComparer<RaycastHit> ByFraction = Comparer<RaycastHit>.Create(static (a, b) =>
-        a.fraction != b.fraction ? a.fraction.CompareTo(b.fraction) : a.collider.id.CompareTo(b.collider.id));
-    static readonly IComparer<Collider> ById = Comparer<Collider>.Create(static (a, b) => a.id.CompareTo(b.id));
+    // Comparisons, not comparers: sorting with a comparer makes a delegate on every sort.
+    static readonly Comparison<RaycastHit> ByFraction = static (a, b) =>
+        a.fraction != b.fraction ? a.fraction.CompareTo(b.fraction) : a.collider.id.CompareTo(b.collider.id);
+    static readonly Comparison<Collider> ById = static (a, b) => a.id.CompareTo(b.id);
 
     int mask;
     bool withTriggers;
