@@ -249,6 +249,7 @@ public sealed class RaylibBackend : IHostBackend
         if (disposed) return;
         disposed = true;
         if (ReferenceEquals(Fonts.Metrics, font)) Fonts.Metrics = HeadlessFontMetrics.Instance;
+        if (ReferenceEquals(UiSystem.Font, font)) UiSystem.Font = HeadlessFontMetrics.Instance;
         atlas.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
