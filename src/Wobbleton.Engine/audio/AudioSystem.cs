@@ -61,6 +61,9 @@ public sealed class AudioSystem
     /// Switches to another device: the old one is closed and whatever is playing carries on, from where
     /// it is, on the new one.
     /// </summary>
+    /// <summary>Makes room for the whole play log at once (the host does, so a long run never grows it mid-game).</summary>
+    public void ReservePlayLog() => playLog.EnsureCapacity(PlayLogCapacity);
+
     public void UseDevice(IAudioDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);

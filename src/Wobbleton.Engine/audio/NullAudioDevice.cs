@@ -17,6 +17,8 @@ public sealed class NullAudioDevice : IAudioDevice
 
     readonly Dictionary<int, VoiceState> voices = new();
     readonly List<int> finished = new();
+    // Voice records are reused: a headless run starts thousands of sounds and should not allocate for each.
+    readonly Stack<VoiceState> spare = new();
     int nextHandle;
 
     public string Name => "null";
@@ -29,7 +31,11 @@ public sealed class NullAudioDevice : IAudioDevice
     {
         if (clip == null) return 0;
         int handle = ++nextHandle;
-        voices[handle] = new VoiceState { clip = clip, settings = settings, position = Math.Clamp(startSeconds, 0, clip.LengthSeconds) };
+        var state = spare.Count > 0 ? spare.Pop() : new VoiceState();
+        state.clip = clip;
+        state.settings = settings;
+        state.position = Math.Clamp(startSeconds, 0, clip.LengthSeconds);
+        voices[handle] = state;
         return handle;
     }
 
@@ -43,7 +49,16 @@ public sealed class NullAudioDevice : IAudioDevice
         if (voices.TryGetValue(voice, out var v)) v.position = Math.Clamp(seconds, 0, v.clip.LengthSeconds);
     }
 
-    public void StopVoice(int voice) => voices.Remove(voice);
+    public void StopVoice(int voice)
+    {
+        if (voices.Remove(voice, out var v)) Recycle(v);
+    }
+
+    void Recycle(VoiceState v)
+    {
+        v.clip = null;
+        spare.Push(v);
+    }
 
     public void Update(float unscaledDeltaTime)
     {
@@ -62,7 +77,8 @@ public sealed class NullAudioDevice : IAudioDevice
             }
             v.position = p;
         }
-        foreach (var h in finished) voices.Remove(h);
+        foreach (var h in finished)
+            if (voices.Remove(h, out var v)) Recycle(v);
     }
 
     public void Dispose() => voices.Clear();

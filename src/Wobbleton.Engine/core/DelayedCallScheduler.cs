@@ -20,6 +20,8 @@ public sealed class DelayedCallScheduler
 
     readonly World world;
     readonly List<Call> calls = new();
+    // Finished calls are kept for reuse: events schedule calls all the time.
+    readonly Stack<Call> spare = new();
     static readonly Dictionary<(Type, string), MethodInfo> methods = new();
 
     internal DelayedCallScheduler(World world) { this.world = world; }
@@ -34,7 +36,14 @@ public sealed class DelayedCallScheduler
             Log.Write($"[Engine] {target.GetType().Name} has no method '{method}' to call later");
             return;
         }
-        calls.Add(new Call { target = target, method = method, info = info, due = Time.timeAsDouble + Math.Max(0f, delay), repeat = repeat });
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.target = target;
+        call.method = method;
+        call.info = info;
+        call.due = Time.timeAsDouble + Math.Max(0f, delay);
+        call.repeat = repeat;
+        call.cancelled = false;
+        calls.Add(call);
     }
 
     internal void Cancel(Behaviour target, string method)
@@ -64,7 +73,15 @@ public sealed class DelayedCallScheduler
             try { c.info.Invoke(c.target, null); }
             catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
         }
-        calls.RemoveAll(static c => c.cancelled);
+        for (int i = calls.Count - 1; i >= 0; i--)
+        {
+            var c = calls[i];
+            if (!c.cancelled) continue;
+            calls.RemoveAt(i);
+            c.target = null;
+            c.info = null;
+            spare.Push(c);
+        }
     }
 
     static MethodInfo Find(Type type, string name)

@@ -98,6 +98,8 @@ public static class AthleteTemplate
         if (options.dress) AthleteDressing.Dress(root, character.bodyParts, options.customizerHost);
 
         character.UpdateSortingLayer();
+        // The plate's number is world text, which the sprite pass above leaves alone: it joins the athlete's layer here.
+        foreach (var text in root.GetBehavioursInChildren<WorldText>(includeInactive: true)) text.sortingLayerName = character.sortingLayerName;
         character.UpdatePhysicMaterial();
         return character;
     }

@@ -136,9 +136,6 @@ public static class MenuScene
         var character = AthleteTemplate.Build(new AthleteOptions { name = "Athlete", mainPlayer = true, animated = true });
         var root = character.sceneObject;
         var customizer = root.GetBehaviour<Customizer>();
-        // The plate's number is world text, which the athlete's sorting-layer pass leaves behind; it goes on the athlete's layer.
-        var number = customizer?.bodySkinner?.player_num;
-        if (number != null) number.sortingLayerName = character.sortingLayerName;
         return (root, root.GetBehaviour<Animator>(), customizer);
     }
 

@@ -79,6 +79,7 @@ public sealed class GameHost
         var wall = Stopwatch.StartNew();
         World = new World(options.Seed);
         game.RegisterScenes?.Invoke(World);
+        World.Audio.ReservePlayLog();
         game.ConfigureWorld?.Invoke(World, backend);
 
         IInputSource source = replay ?? (options.Autoplay ? game.CreateAutoplay?.Invoke() : null);
