@@ -202,6 +202,8 @@ public class GameRun : Game
         if (FollowCamera != null) FollowCamera.follow = null;
 
         base.Finish();
+        // The how-to-run hint has done its job: it swings out so the result card stands alone.
+        if (UI_InfoBlock != null) PopOutInfoBlock();
 
         resultScore = timeScore + techScore + obstacleScore + positionScore;
         UpdateBestScore(resultScore, "");
