@@ -89,6 +89,9 @@ public sealed class GameHost
 
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        // A polite kill (SIGTERM, a closing session) ends the run like Ctrl+C: quit hooks, save, report.
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; interrupted = true; });
         int code = 0;
         try
         {
