@@ -8,18 +8,27 @@ namespace Wobbleton.Autoplay;
 
 /// <summary>
 /// Runs the steeplechase as a player would: it waits for the shot, presses on the athlete's trunk and
-/// pulls it forward along the track, the finger a little ahead of the body, lifting it higher as each
-/// hurdle of its lane comes up. When the athlete has fallen behind the finger or lies down, it lets go
-/// and grabs the trunk again. It only touches the screen; positions come from the main camera.
+/// pulls it forward low along the track, the finger a little ahead of the body so the legs run, lifting
+/// it higher as each hurdle of its lane comes up. When the athlete has fallen behind the finger or lies
+/// down, it lets go and grabs the trunk again. It only touches the screen; positions come from the main camera.
 /// </summary>
 public sealed class SteeplechaseBot
 {
     enum Phase { Waiting, Pressing, Pulling, Released }
 
     /// <summary>How far ahead of the trunk (world units) the finger pulls, and how high above the track.</summary>
-    public const float Lead = 5.5f, RunHeight = 1.5f, JumpHeight = 5.4f;
+    /// <remarks>
+    /// The finger runs at track level: held low, the trunk sits just above standing height, so the
+    /// driven leg swings clear of the track and the free one falls back and strikes it further on.
+    /// Held any higher, the body hangs from the finger and the feet dangle or slide without landing.
+    /// </remarks>
+    public const float Lead = 6f, RunHeight = 0f, JumpHeight = 5.4f;
     /// <summary>A hurdle closer than this (world units ahead of the trunk) makes the finger lift.</summary>
-    public const float JumpFrom = 3.4f, JumpUntil = -0.4f;
+    /// <remarks>
+    /// From a low run the lift starts a little earlier, and it ends just before the trunk reaches the
+    /// hurdle: the body's swing carries it across, and the legs are back on the track sooner.
+    /// </remarks>
+    public const float JumpFrom = 4.5f, JumpUntil = 0.5f;
     /// <summary>Seconds a pull lasts before the finger lets go and grabs again.</summary>
     public const float PullTime = 6f, ReleaseTime = 0.12f;
 
