@@ -35,15 +35,21 @@ public class RoutineTests
     [Theory]
     [InlineData(1.0f, 60)]   // 1 s at scale 1: about 60 frames
     [InlineData(1.5f, 40)]   // scaled time runs faster
-    public void Wait_seconds_counts_scaled_time(float scale, int expectedFrames)
+    public void Wait_seconds_and_delayed_calls_count_scaled_time(float scale, int expectedFrames)
     {
         using var w = new TestWorld();
         var b = new SceneObject("o").AddBehaviour<Waiter>();
         Time.timeScale = scale;
         b.StartRoutine(b.WaitSeconds(1f));
-        int frames = 0;
-        while (b.log.Count < 2 && frames < 500) { w.Step(); frames++; }
+        b.Invoke("Fire", 1f);
+        int frames = 0, firedAt = -1;
+        while ((b.log.Count < 2 || b.fired == 0) && frames < 500)
+        {
+            w.Step(); frames++;
+            if (b.fired == 1 && firedAt < 0) firedAt = frames;
+        }
         Assert.InRange(frames, expectedFrames - 1, expectedFrames + 1);
+        Assert.InRange(firedAt, expectedFrames - 1, expectedFrames + 1);
     }
 
     [Fact]

@@ -75,6 +75,11 @@ public class PlayCenterAndRateTests
         g.Step();
         Assert.Matches(@"^Screenshots/Steeplechase_1280x720_\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d\.png$", shot.ScreenShotName(1280, 720));
 
+        g.World.Scenes.Register(42, "Test Track Two", () => new SceneObject("empty"));
+        SceneManager.LoadScene(42);
+        g.Step();
+        Assert.StartsWith("Screenshots/Test Track Two_1920x1080_", shot.ScreenShotName(1920, 1080));
+
         Service.instance.data.player_num = "123";
         debug.D_ClearData(false);
         Assert.Equal("000", Service.instance.data.player_num);
