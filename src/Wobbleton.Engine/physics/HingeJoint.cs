@@ -93,7 +93,7 @@ public sealed class HingeJoint : Joint
         n.LimitEnabled = _useLimits;
     }
 
-    // ---- speculative limits ----
+    // ---- limits engaged ahead of a crossing ----
 
     bool limitEngaged;
 

@@ -50,7 +50,7 @@ public static class OutfitCatalog
     /// <summary>The national flag patch on the near upper arm (flag sprites are named by their identifier).</summary>
     public static readonly OutfitPlacement FlagPatch = new("us", "right_hand_1", new Vector2(0.005f, 0.17f), 0.3f, 4);
 
-    internal static readonly List<(string name, AthletePart part, Action<PixelCanvas, Frame> paint)> Specs = new();
+    internal static readonly List<(string name, AthletePart part, Action<PixelCanvas, Frame> paint)> PiecePainters = new();
 
     static OutfitCatalog()
     {
@@ -97,7 +97,7 @@ public static class OutfitCatalog
     {
         var p = AthleteLayout.Get(part);
         bool back = p.IsBack;
-        Specs.Add((name, p, (c, f) => { paint(c, f, back); if (back) Toon.Darken(c, BodyPainter.BackShade); }));
+        PiecePainters.Add((name, p, (c, f) => { paint(c, f, back); if (back) Toon.Darken(c, BodyPainter.BackShade); }));
         return new OutfitPiece(name, part, Vector2.Zero, 0f, order, doNotColor, holder);
     }
 

@@ -22,7 +22,7 @@ static class OutfitPainter
 
     public static void Register(ArtRegistry r)
     {
-        foreach (var (name, part, paint) in OutfitCatalog.Specs) r.AddOnPart(name, part, paint);
+        foreach (var (name, part, paint) in OutfitCatalog.PiecePainters) r.AddOnPart(name, part, paint);
         r.Add(OutfitSprites.NumberPlate, 50, 44, NumberPlate, new Vector2(0.5f, 0.5f), AthleteLayout.PixelsPerUnit);
     }
 
