@@ -42,7 +42,7 @@ public sealed class GameWorld : IDisposable
         World.Shutdown();
         Platform.Shutdown();
         Platform.Reset();
-        Launch(trainingPlayed: Prefs.GetInt("training_played") == 1 || true);
+        Launch();
     }
 
     public void Step(int frames = 1) => World.Steps(frames);

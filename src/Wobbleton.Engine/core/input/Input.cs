@@ -9,14 +9,12 @@ namespace Wobbleton.Engine;
 public static class Input
 {
     static InputFrame current, previous;
-    static int primaryFinger = -1;
     static Vector2 pointerPosition;
     static bool pointerHeld, pointerWasHeld;
 
     internal static void Reset()
     {
         current = previous = default;
-        primaryFinger = -1;
         pointerPosition = default;
         pointerHeld = pointerWasHeld = false;
     }
