@@ -12,6 +12,6 @@ public static class GameBench
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
         Events.Run.SteeplechaseBench.Register();
-        Athlete.AthleteBench.Register();
+        Events.Training.TrainingBench.Register();
     }
 }

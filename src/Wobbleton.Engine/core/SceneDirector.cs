@@ -100,6 +100,8 @@ public static class SceneManager
     public static void LoadScene(string name) => World.Current?.Scenes.Request(name);
     public static SceneInfo GetActiveScene() => World.Current?.Scenes.Active ?? new SceneInfo(-1, "");
     public static int sceneCountInBuildSettings => World.Current?.Scenes.Catalog.Count ?? 0;
+    /// <summary>True when a load was requested this frame: the active scene goes at the frame's end.</summary>
+    public static bool loadPending => World.Current?.Scenes.LoadPending ?? false;
 
     internal static void ResetHandlers() => sceneLoaded = null;
 }

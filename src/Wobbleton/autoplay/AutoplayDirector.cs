@@ -12,7 +12,7 @@ public sealed class AutoplayDirector : IInputSource
 {
     int sceneIndex = -1;
     int loads;
-    PlaygroundBot playground;
+    TrainingBot training;
     MenuBot menu;
 
     public void Fill(ref InputFrame frame, float unscaledDeltaTime)
@@ -25,7 +25,7 @@ public sealed class AutoplayDirector : IInputSource
         {
             sceneIndex = index;
             loads = history;
-            playground = null;
+            training = null;
             menu = null;
         }
         switch (index)
@@ -35,7 +35,7 @@ public sealed class AutoplayDirector : IInputSource
                 break;
             case 1: SteeplechaseBot.Play(ref frame, unscaledDeltaTime); break;
             case SceneCatalog.TrainingIndex:
-                (playground ??= new PlaygroundBot()).Fill(ref frame, unscaledDeltaTime);
+                (training ??= new TrainingBot()).Fill(ref frame, unscaledDeltaTime);
                 break;
         }
     }

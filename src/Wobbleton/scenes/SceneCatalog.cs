@@ -29,7 +29,7 @@ public static class SceneCatalog
         {
             case MenuIndex: MenuScene.Build(); break;
             case 1: SteeplechaseScene.Build(); break;
-            case TrainingIndex: PlaygroundScene.Build(); break;
+            case TrainingIndex: TrainingScene.Build(); break;
             default: PlaceholderScene.Build(Names[index]); break;
         }
     }

@@ -15,6 +15,7 @@ public class MenuController : Behaviour
     public const string CustomizerView = "customizer";
     public const string PlayTab = "play";
     public const string FirstCustomizedKey = "first_customized";
+    public const string FirstEditorLog = "[MyLog] The editor opened by itself on the first visit to the menu";
     public const float EditorLensSize = 2.5f, MenuLensSize = 5f, LensSeconds = 2f;
 
     /// <summary>A named view of the menu; its object is shown while the view is open.</summary>
@@ -66,6 +67,9 @@ public class MenuController : Behaviour
 
     protected internal override void Start()
     {
+        // A menu that another scene replaces before the player sees it (the hub sends a new player to the
+        // training) starts nothing: no music, and the first-visit editor waits for a visit that is seen.
+        if (SceneManager.loadPending) return;
         SwitchTab(PlayTab);
         if (Service.instance != null) Service.instance.tempVar = -1f;
 
@@ -89,6 +93,7 @@ public class MenuController : Behaviour
         {
             OpenView(CustomizerView);
             Prefs.SetInt(FirstCustomizedKey, 1);
+            Log.Write(FirstEditorLog);
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class AthleteWorld : IDisposable
 {
     public World World { get; }
     public Character Player { get; private set; }
-    public PlaygroundController Controller { get; private set; }
+    public ArenaController Controller { get; private set; }
     public Camera Camera { get; private set; }
 
     public AthleteWorld(int seed = 1)
@@ -40,7 +40,7 @@ public sealed class AthleteWorld : IDisposable
         return Build(() =>
         {
             var controllerObject = new SceneObject("Controller");
-            Controller = controllerObject.AddBehaviour<PlaygroundController>();
+            Controller = controllerObject.AddBehaviour<ArenaController>();
             var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
             cam.transform.position = new Vector3(0f, 3f, -10f);
             Camera = cam.AddBehaviour<Camera>();
@@ -63,4 +63,10 @@ public sealed class AthleteWorld : IDisposable
     public static RigidBody Body(SceneObject part) => part.GetBehaviour<RigidBody>();
 
     public void Dispose() => World.Shutdown();
+}
+
+/// <summary>The arena's event controller: it only registers itself, as the running event.</summary>
+public sealed class ArenaController : Wobbleton.Framework.Game
+{
+    protected internal override void Start() => instance = this;
 }

@@ -6,13 +6,13 @@ using Xunit;
 
 namespace Wobbleton.Tests.Athlete;
 
-public class PlaygroundSoakTests
+public class TrainingSoakTests
 {
     /// <summary>How long a joint may stay more than the tolerance past its limit: "a moment".</summary>
     const float Moment = 0.1f;
 
     [Fact]
-    public void Ten_minutes_of_restless_dragging_break_nothing()
+    public void Ten_minutes_of_flinging_on_the_training_ground_break_nothing()
     {
         using var game = new GameWorld();
         game.Step(2);
@@ -44,8 +44,8 @@ public class PlaygroundSoakTests
         Assert.True(probe.LongestOvershootSeconds <= Moment, probe.ToString());
         Assert.True(probe.TopSpeed <= 100f, probe.ToString());
         Assert.True(grabs > 100, $"only {grabs} grabs in ten minutes");
-        Assert.True(lowest > PlaygroundScene.GroundTop - 0.5f, $"the body sank to {lowest}");
-        Assert.InRange(leftmost, PlaygroundScene.LeftWallX - 0.5f, 0f);
-        Assert.InRange(rightmost, 0f, PlaygroundScene.WallX + 0.5f);
+        Assert.True(lowest > TrainingScene.PoolFloor - 0.5f, $"the body sank to {lowest}");
+        Assert.InRange(leftmost, TrainingScene.LeftFenceX - 0.5f, 0f);
+        Assert.InRange(rightmost, 0f, TrainingScene.RightFenceX + 0.5f);
     }
 }
