@@ -49,6 +49,10 @@ public static class MenuScene
 
         var root = new SceneObject("Menu");
         var menu = root.AddBehaviour<MenuController>();
+        // On a touch screen a swipe turns the main tabs.
+        var swipes = root.AddBehaviour<SwipeTabs>();
+        swipes.swiper = root.AddBehaviour<Swiper>();
+        swipes.menu = menu;
         menu.v_cam = BuildWorld();
         var (athlete, animator, customizer) = BuildAthlete();
         var training = athlete.AddBehaviour<RandomTraining>();

@@ -114,8 +114,8 @@ public static class TrainingInterface
                 var image = UiFactory.CreateImage(card.transform, "Picture", UiFactory.StyleSprite(picture), Color.White, new Vector2(256f, 200f));
                 image.raycastTarget = false;
                 image.preserveAspect = true;
-                image.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(256f, 200f));
-                textLeft = 330f;
+                image.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(256f, 200f));
+                textLeft = 340f;
                 var step = UiFactory.CreateText(card.transform, "Step", $"Step {i + 1} of {Cards.Length - 1}", UiStyle.SmallSize, UiStyle.PanelBorder.WithAlpha(0.6f), TextAlignment.Left, new Vector2(600f, 44f));
                 step.rectTransform.Place(new Vector2(0f, 1f), new Vector2(textLeft, -34f), new Vector2(600f, 44f));
             }

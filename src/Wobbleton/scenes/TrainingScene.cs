@@ -45,7 +45,7 @@ public static class TrainingScene
     public const float DragFrequency = 6f;
 
     /// <summary>Per body, the water pushes up a little more than an average part weighs, and slows everything down.</summary>
-    public const float Buoyancy = 8.5f, WaterDrag = 3.5f, WaterAngularDrag = 3f;
+    public const float Buoyancy = 9.5f, WaterDrag = 3.5f, WaterAngularDrag = 3f;
 
     public const string HintText = "Fling the athlete into the water, the sand and onto the trampolines! Scroll to zoom.";
 
@@ -119,7 +119,8 @@ public static class TrainingScene
         main.transform.position = new Vector3(CameraStart, CoolCamera.CameraZ);
         var camera = main.AddBehaviour<Camera>();
         camera.orthographicSize = IntroSize;
-        camera.backgroundColor = new Color(0.42f, 0.68f, 0.93f, 1f);
+        // The sky sprite's own top colour, so the sky above it runs on without a seam.
+        camera.backgroundColor = Color.FromHex(0x3D86D8);
 
         var box = new SceneObject("CameraBox");
         box.transform.position = new Vector3(CameraBox.center, 0f);
@@ -149,7 +150,8 @@ public static class TrainingScene
         int i = 0;
         for (float x = CameraBox.xMin - w * 0.5f; x < CameraBox.xMax + w; x += w, i++)
         {
-            Picture("sky", StadiumSprites.Sky, new Vector2(x, GroundTop - 0.5f), GameLayers.SortDefault, -300);
+            // Raised, so its gradient and clouds fill the sky above the stands rather than behind them.
+            Picture("sky", StadiumSprites.Sky, new Vector2(x, GroundTop + 3f), GameLayers.SortDefault, -300);
             Picture("skyline", StadiumSprites.Skyline, new Vector2(x, GroundTop + 4.6f), GameLayers.SortDefault, -200);
             Picture("stands", StadiumSprites.Stands[i % StadiumSprites.Stands.Count], new Vector2(x, GroundTop - 0.1f), GameLayers.SortDefault, -100);
         }

@@ -267,4 +267,37 @@ public class MenuSceneTests
 
     static bool Overlap(Rect a, Rect b) =>
         a.xMin < b.xMax - 0.5f && b.xMin < a.xMax - 0.5f && a.yMin < b.yMax - 0.5f && b.yMin < a.yMax - 0.5f;
+
+    /// <summary>One finger swiping across the screen from right to left, then back.</summary>
+    sealed class SwipeFinger : IInputSource
+    {
+        public Touch? touch;
+        public void Fill(ref InputFrame frame, float dt) { if (touch is Touch t) frame.AddTouch(t); }
+    }
+
+    [Fact]
+    public void A_swipe_on_a_touch_screen_turns_the_main_tabs()
+    {
+        using var g = Menu();
+        var tabs = Controller.MainTabs;
+        var finger = new SwipeFinger();
+        g.World.InputSource = finger;
+        void Swipe(float dx)
+        {
+            var from = new Vector2(640f, 300f);
+            finger.touch = new Touch { position = from, phase = TouchPhase.Began };
+            g.Step();
+            for (int i = 1; i <= 4; i++) { finger.touch = new Touch { position = from + new Vector2(dx * i / 4f, 0f), phase = TouchPhase.Moved }; g.Step(); }
+            finger.touch = new Touch { position = from + new Vector2(dx, 0f), phase = TouchPhase.Ended };
+            g.Step();
+            finger.touch = null;
+            g.Step();
+        }
+        Assert.True(tabs[0].tab_content.activeSelf);
+        Swipe(-400f);
+        Assert.True(tabs[1].tab_content.activeSelf);
+        Assert.False(tabs[0].tab_content.activeSelf);
+        Swipe(400f);
+        Assert.True(tabs[0].tab_content.activeSelf);
+    }
 }

@@ -9,6 +9,8 @@ public sealed class Pointer : IInputSource
     readonly Action<int> step;
     public Vector2 at;
     public bool held;
+    /// <summary>Wheel notches this frame (positive: away from the player).</summary>
+    public float wheel;
     public readonly HashSet<Key> keys = new();
 
     public Pointer(World world, Action<int> step)
@@ -21,6 +23,7 @@ public sealed class Pointer : IInputSource
     {
         frame.pointer = at;
         frame.buttons = held ? 1 : 0;
+        frame.wheel = wheel;
         foreach (var k in keys) frame.SetKey(k, true);
     }
 

@@ -195,4 +195,46 @@ public class SandboxTests
         Assert.Equal(power, trampoline.Power);
         Assert.Equal(power * 2f, trampoline.effector.forceMagnitude, 4);
     }
+
+    [Fact]
+    public void On_screen_the_camera_follows_a_pressed_part_pans_on_empty_ground_and_zooms_with_the_wheel()
+    {
+        using var g = Ground();
+        var main = Camera.main;
+        var pointer = new Wobbleton.Tests.UI.Pointer(g.World, g.Step);
+        var athlete = Wobbleton.Athlete.Character.instance;
+        g.Step(120);
+
+        // Zoom: the wheel scales the speed-driven size down to the closest view.
+        float wide = main.orthographicSize;
+        pointer.at = main.WorldToScreenPoint(new System.Numerics.Vector2(0f, 6f));
+        pointer.wheel = 1f;
+        g.Step();
+        pointer.wheel = 0f;
+        g.Step(40);
+        Assert.Equal(Sandbox.SpeedSize * TrainingScene.MinSize / TrainingScene.MaxSize, main.orthographicSize, 2);
+        Assert.True(main.orthographicSize < wide * 0.75f);
+
+        // Follow: a press on the trunk, then the trunk carried to the right by the finger's spring.
+        var trunk = athlete.body.transform;
+        var press = main.WorldToScreenPoint(new System.Numerics.Vector2(trunk.position.X, trunk.position.Y));
+        pointer.Move(press, true);
+        Assert.True(Sandbox.coolCamera.followTarget);
+        float startX = main.transform.position.X;
+        for (int i = 0; i < 90; i++) pointer.Move(press + new System.Numerics.Vector2(4f * i, 0f), true);
+        pointer.Move(pointer.at, false);
+        g.Step(30);
+        float carried = trunk.position.X;
+        Assert.True(main.transform.position.X > startX + 2f, "the view went along with the athlete");
+        Assert.Equal(carried + Sandbox.coolCamera.targetOffset.X, main.transform.position.X, 0);
+
+        // Pan: a press in the empty sky, dragged to the right, moves the view to the left.
+        var sky = main.WorldToScreenPoint(new System.Numerics.Vector2(main.transform.position.X, main.transform.position.Y + 3f));
+        pointer.Move(sky, true);
+        Assert.False(Sandbox.coolCamera.followTarget);
+        float before = main.transform.position.X;
+        for (int i = 1; i <= 20; i++) pointer.Move(sky + new System.Numerics.Vector2(20f * i, 0f), true);
+        g.Step(30);
+        Assert.True(main.transform.position.X < before - 1.5f, $"the view panned from {before} to {main.transform.position.X}");
+    }
 }
