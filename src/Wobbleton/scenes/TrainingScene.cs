@@ -45,7 +45,7 @@ public static class TrainingScene
     public const float DragFrequency = 6f;
 
     /// <summary>Per body, the water pushes up a little more than an average part weighs, and slows everything down.</summary>
-    public const float Buoyancy = 9.5f, WaterDrag = 3.5f, WaterAngularDrag = 3f;
+    public const float Buoyancy = 9f, WaterDrag = 3.5f, WaterAngularDrag = 3f;
 
     public const string HintText = "Fling the athlete into the water, the sand and onto the trampolines! Scroll to zoom.";
 
