@@ -11,7 +11,6 @@ public static class GameBench
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
-        Events.Run.SteeplechaseBench.Register();
-        Events.Training.TrainingBench.Register();
+        Events.EventBench.Register();
     }
 }

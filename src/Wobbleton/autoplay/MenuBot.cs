@@ -11,7 +11,7 @@ namespace Wobbleton.Autoplay;
 /// and the keyboard on the buttons as they stand on screen; a button that does not show up within a few
 /// seconds is skipped with a log line.
 /// </summary>
-public sealed class MenuBot
+public sealed class MenuBot : IInputSource
 {
     /// <summary>The scene object all of the menu's interface hangs from.</summary>
     public const string CanvasName = "MenuCanvas";

@@ -12,7 +12,7 @@ namespace Wobbleton.Autoplay;
 /// it higher as each hurdle of its lane comes up. When the athlete has fallen behind the finger or lies
 /// down, it lets go and grabs the trunk again. It only touches the screen; positions come from the main camera.
 /// </summary>
-public sealed class SteeplechaseBot
+public sealed class SteeplechaseBot : IInputSource
 {
     enum Phase { Waiting, Pressing, Pulling, Released }
 
@@ -36,21 +36,6 @@ public sealed class SteeplechaseBot
     float timer;
     Vector2 pointer;
     float[] hurdles;
-
-    static SteeplechaseBot current;
-    static GameRun currentRace;
-
-    /// <summary>Plays the race on screen; a new race (a scene load or a restart) gets a fresh bot.</summary>
-    public static void Play(ref InputFrame frame, float dt)
-    {
-        var race = GameRun.controller;
-        if (current == null || !ReferenceEquals(race, currentRace))
-        {
-            current = new SteeplechaseBot();
-            currentRace = race;
-        }
-        current.Fill(ref frame, dt);
-    }
 
     public void Fill(ref InputFrame frame, float dt)
     {

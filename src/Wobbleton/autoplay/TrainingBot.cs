@@ -13,7 +13,7 @@ namespace Wobbleton.Autoplay;
 /// the trampolines. It only touches the screen: it presses on the athlete's trunk where the main camera
 /// shows it and moves the finger so that the point under it travels through the world toward a goal.
 /// </summary>
-public sealed class TrainingBot
+public sealed class TrainingBot : IInputSource
 {
     enum Phase { Waiting, Pulling }
 

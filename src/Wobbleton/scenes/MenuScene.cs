@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobbleton.Appearance;
 using Wobbleton.Art;
 using Wobbleton.Engine;
+using Wobbleton.Events;
 using Wobbleton.Shell;
 using Wobbleton.Sounds;
 using Wobbleton.UI;
@@ -24,19 +25,6 @@ public static class MenuScene
 
     /// <summary>Where the camera looks: the athlete's soles are at y 0, its head at 3.6.</summary>
     public const float CameraY = 1.7f;
-
-    /// <summary>The events in the order of their cards, with the scene index each card loads.</summary>
-    public static readonly (int scene, string name)[] Events =
-    {
-        (1, "Steeplechase"), (2, "Hammer throw"), (3, "Javelin throw"), (4, "Long jump"), (5, "High jump"),
-        (6, "Pole vault"), (7, "Shooting"), (8, "Cycling"), (9, "Diving"), (10, "Training"),
-    };
-
-    static readonly Color[] EventTints =
-    {
-        Color.FromHex(0xFF9A1F), Color.FromHex(0xF2545B), Color.FromHex(0x5CCB4C), Color.FromHex(0x2FB8F0), Color.FromHex(0x9B6BF2),
-        Color.FromHex(0xFF7A45), Color.FromHex(0x3D8BEB), Color.FromHex(0xE0A800), Color.FromHex(0x1FB5A8), Color.FromHex(0x7A8BA8),
-    };
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f),
         BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
@@ -230,12 +218,13 @@ public static class MenuScene
         content.Stretch();
         const float w = 348f, h = 116f, gapX = 16f, gapY = 13f;
         float left = (760f - 2 * w - gapX) * 0.5f, top = (700f - 5 * h - 4 * gapY) * 0.5f;
-        for (int i = 0; i < Events.Length; i++)
+        var events = EventCatalogue.Events;
+        for (int i = 0; i < events.Count; i++)
         {
-            var (scene, name) = Events[i];
-            int index = scene;
-            var card = MenuWidgets.IconLabelButton(content.transform, "Event_" + scene, name, EventIcons.ByScene[scene],
-                EventTints[i], new Vector2(w, h), () => menu.LoadGame(index), fontSize: 32f);
+            var entry = events[i];
+            int index = entry.sceneIndex;
+            var card = MenuWidgets.IconLabelButton(content.transform, "Event_" + index, entry.title, entry.icon,
+                entry.tint, new Vector2(w, h), () => menu.LoadGame(index), fontSize: 32f);
             int col = i % 2, row = i / 2;
             card.rectTransform.Place(TopLeft, new Vector2(left + col * (w + gapX), -(top + row * (h + gapY))), new Vector2(w, h));
         }

@@ -3,6 +3,7 @@ using Wobbleton.Appearance;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Events;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
 using Wobbleton.Sounds;
@@ -20,6 +21,7 @@ public static class SteeplechaseScene
 {
     /// <summary>The front lane's centre line, where the player's feet run: the track's floor.</summary>
     public const float TrackY = -3.6f;
+    public const int SceneIndex = 1;
     public const float StartX = ComputerRunner.StartLineX;
     public const float FirstHurdleX = 14f;
     public const float HurdleSpacing = 9f;
@@ -37,8 +39,6 @@ public static class SteeplechaseScene
     /// <summary>Where each athlete starts the walk-in, by lane (lane 0 is the player's).</summary>
     static readonly float[] WalkInFromX = { -5.2f, -6.6f, -7.4f, -5.9f };
 
-    /// <summary>The race's slot in the saved records: its scene index.</summary>
-    public const int GameId = 1;
 
     public const string HintText = "Press on the athlete and drag it forward to run. Lift it over the hurdles!";
 
@@ -59,7 +59,7 @@ public static class SteeplechaseScene
         drag.dragDisabled = true;
         var run = root.AddBehaviour<GameRun>();
         run.sound = sound;
-        run.game_id = GameId;
+        run.game_id = EventCatalogue.Find(SceneIndex).gameId;
 
         var (startCamera, followCamera) = BuildCameras();
         run.StartCamera = startCamera;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Events;
 using Wobbleton.Events.Diving;
 using Wobbleton.Events.Training;
 using Wobbleton.Framework;
@@ -62,7 +63,7 @@ public static class TrainingScene
         var drag = root.AddBehaviour<Drag>();
         var sandbox = root.AddBehaviour<GameSandbox>();
         sandbox.sound = sound;
-        sandbox.game_id = SceneCatalog.TrainingIndex;
+        sandbox.game_id = EventCatalogue.Training.gameId;
         // The training runs at the game's own pace: its timers and the menu after it see no speed-up.
         sandbox.time_scale = 1f;
 

@@ -10,19 +10,9 @@ public class PlayCenterController : Behaviour
 {
     string currentLeaderboardName;
 
-    /// <summary>Scene index → leaderboard name; other indices keep the last name.</summary>
-    public static readonly IReadOnlyDictionary<int, string> LeaderboardNames = new Dictionary<int, string>
-    {
-        [1] = "leaderboardSteeplechase",
-        [2] = "leaderboardHammerThrow",
-        [3] = "leaderboardJavelinThrow",
-        [4] = "leaderboardLongJump",
-        [5] = "leaderboardHighJump",
-        [6] = "leaderboardPoleVault",
-        [7] = "leaderboardShooting",
-        [8] = "leaderboardCycling",
-        [9] = "leaderboardDiving",
-    };
+    /// <summary>Scene index → leaderboard name, from the event catalogue; other indices keep the last name.</summary>
+    public static readonly IReadOnlyDictionary<int, string> LeaderboardNames = Events.EventCatalogue.Events
+        .Where(e => e.leaderboard != null).ToDictionary(e => e.sceneIndex, e => e.leaderboard);
 
     public string CurrentLeaderboardName => currentLeaderboardName;
 

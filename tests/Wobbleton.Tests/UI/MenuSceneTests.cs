@@ -20,7 +20,7 @@ public class MenuSceneTests
         var g = new GameWorld(start: false);
         g.Launch(beforeScene: () =>
         {
-            for (int i = 1; i < SceneCatalog.Names.Length; i++) g.World.Scenes.Register(i, SceneCatalog.Names[i], () => { });
+            for (int i = 1; i < SceneCatalog.Names.Count; i++) g.World.Scenes.Register(i, SceneCatalog.Names[i], () => { });
             if (!firstVisit) Prefs.SetInt(MenuController.FirstCustomizedKey, 1);
         });
         g.Step();
@@ -55,8 +55,9 @@ public class MenuSceneTests
     public void Each_event_card_loads_its_scene()
     {
         using var g = Menu();
-        foreach (var (scene, name) in MenuScene.Events)
+        foreach (var entry in Wobbleton.Events.EventCatalogue.Events)
         {
+            var (scene, name) = (entry.sceneIndex, entry.title);
             var card = Find<Button>("MenuView/LeftColumn/TabPanel/PlayContent/Event_" + scene);
             Assert.Equal(name, card.transform.Find("Content/Label").sceneObject.GetBehaviour<Text>().text);
             card.Press();

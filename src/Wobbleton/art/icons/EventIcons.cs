@@ -21,8 +21,8 @@ public static class EventIcons
     public const string Diving = "icon/event_diving";
     public const string Training = "icon/event_training";
 
-    /// <summary>The icons by scene index 1–10 (index 0, the menu, has none).</summary>
-    public static readonly IReadOnlyList<string> ByScene = new[] { null, Steeplechase, Hammer, Javelin, LongJump, HighJump, PoleVault, Shooting, Cycling, Diving, Training };
+    /// <summary>Every pictogram, for the art preview.</summary>
+    public static readonly IReadOnlyList<string> All = new[] { Steeplechase, Hammer, Javelin, LongJump, HighJump, PoleVault, Shooting, Cycling, Diving, Training };
 
     const int Size = 128;
     const float Limb = 11f, Trunk = 15f, HeadRadius = 11f;

@@ -27,7 +27,7 @@ public static class ArtPreview
     {
         var sheet = new PixelCanvas(5 * 150, 2 * 150);
         sheet.Clear(Toon.Hex(0x2F7DE1));
-        var icons = EventIcons.ByScene.Skip(1).ToList();
+        var icons = EventIcons.All.ToList();
         for (int i = 0; i < icons.Count; i++)
             sheet.Blit(GameArt.All.First(s => s.Name == icons[i]).Canvas, (i % 5) * 150 + 11, (i / 5) * 150 + 11);
         return sheet;

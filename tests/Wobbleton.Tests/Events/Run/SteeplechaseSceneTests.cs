@@ -34,7 +34,7 @@ public class SteeplechaseSceneTests
         Assert.InRange(run.timer, 10f, 35f);
         g.Step(60 * 15);
 
-        float score = g.Data.records[SteeplechaseScene.GameId];
+        float score = g.Data.records[Wobbleton.Events.EventCatalogue.Find(SteeplechaseScene.SceneIndex).gameId];
         Assert.True(score > 1500f, $"scored {score}");
         Assert.Equal(score, run.resultScore, 2);
         Assert.Contains(GameServices.ScoreReports, r => r.Leaderboard == "leaderboardSteeplechase" && r.Score == (int)score);

@@ -1,24 +1,30 @@
 using System.Diagnostics;
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Events.Training;
 using Wobbleton.Scenes;
 using Wobbleton.Shell;
 
-namespace Wobbleton.Events.Training;
+namespace Wobbleton.Events;
 
 /// <summary>
-/// The cost of a training-ground frame on a later visit, reached as a player reaches it: the menu with
-/// its hub first, then the training card's scene, the bot flinging the athlete into the sand, the water
-/// and onto the trampolines. Measured over a minute after ten seconds of warm-up; drawing is not included.
+/// The cost of an event's frame, for every catalogue entry that names a benchmark: the whole scene headless
+/// under its bot, reached as a player reaches it (the menu with its hub first, on a later visit, then the
+/// event's card), measured over fifteen seconds after the event is under way and a second of warm-up.
+/// Drawing is not included. Figures: &lt;bench&gt;_frame_ms (median), _frame_p99_ms and _alloc_bytes_per_frame.
 /// </summary>
-public static class TrainingBench
+public static class EventBench
 {
-    public static void Register() => Benchmarks.Register("training", Run);
-
     const float Dt = 1f / 60f;
-    const int Warmup = 600, Frames = 3600;
+    const int Warmup = 60, Frames = 900, MaxStartFrames = 60 * 20;
 
-    static IEnumerable<BenchFigure> Run()
+    public static void Register()
+    {
+        foreach (var entry in EventCatalogue.Events)
+            if (entry.bench != null) Benchmarks.Register(entry.bench, () => Run(entry));
+    }
+
+    static IEnumerable<BenchFigure> Run(EventEntry entry)
     {
         var echo = Log.Echo;
         float timeScale = Time.timeScale;
@@ -37,7 +43,9 @@ public static class TrainingBench
             world.InputSource = new AutoplayDirector();
             world.Scenes.LoadNow(SceneCatalog.MenuIndex);
             world.Step(Dt);
-            world.Scenes.LoadNow(SceneCatalog.TrainingIndex);
+            world.Scenes.LoadNow(entry.sceneIndex);
+
+            for (int i = 0; i < MaxStartFrames && entry.benchReady != null && !entry.benchReady(); i++) world.Step(Dt);
             for (int i = 0; i < Warmup; i++) world.Step(Dt);
 
             for (int i = 0; i < Frames; i++)
@@ -62,8 +70,9 @@ public static class TrainingBench
         ms.Sort();
         return new[]
         {
-            new BenchFigure("training_frame_ms", Benchmarks.Median(ms), "ms"),
-            new BenchFigure("training_alloc_bytes_per_frame", allocated / (double)Frames, "B"),
+            new BenchFigure(entry.bench + "_frame_ms", Benchmarks.Median(ms), "ms"),
+            new BenchFigure(entry.bench + "_frame_p99_ms", ms[(int)(ms.Count * 0.99)], "ms"),
+            new BenchFigure(entry.bench + "_alloc_bytes_per_frame", allocated / (double)Frames, "B"),
         };
     }
 }

@@ -1,0 +1,59 @@
+using Wobbleton.Art;
+using Wobbleton.Autoplay;
+using Wobbleton.Engine;
+using Wobbleton.Events.Run;
+using Wobbleton.Framework;
+using Wobbleton.Scenes;
+
+namespace Wobbleton.Events;
+
+/// <summary>
+/// The events, in the order of the menu's cards. The scene list, the menu, the leaderboards, the autoplay
+/// bots and the benchmarks all read this list; adding an event is one entry here plus its own folder.
+/// </summary>
+public static class EventCatalogue
+{
+    public static readonly IReadOnlyList<EventEntry> Events = new EventEntry[]
+    {
+        new()
+        {
+            sceneIndex = 1, sceneName = "Steeplechase", title = "Steeplechase", icon = EventIcons.Steeplechase, tint = Color.FromHex(0xFF9A1F),
+            leaderboard = "leaderboardSteeplechase", gameId = 1, build = SteeplechaseScene.Build,
+            bot = () => new SteeplechaseBot(), bench = "steeplechase",
+            benchReady = () => GameRun.controller is { gameState: GameState.Play },
+        },
+        Placeholder(2, "HammerThrow", "Hammer throw", EventIcons.Hammer, 0xF2545B, "leaderboardHammerThrow", 2, " m"),
+        Placeholder(3, "JavelinThrow", "Javelin throw", EventIcons.Javelin, 0x5CCB4C, "leaderboardJavelinThrow", 3, " m"),
+        Placeholder(4, "LongJump", "Long jump", EventIcons.LongJump, 0x2FB8F0, "leaderboardLongJump", 4, " m"),
+        Placeholder(5, "HighJump", "High jump", EventIcons.HighJump, 0x9B6BF2, "leaderboardHighJump", 5, " m"),
+        Placeholder(6, "PoleVault", "Pole vault", EventIcons.PoleVault, 0xFF7A45, "leaderboardPoleVault", 6, " m"),
+        Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
+        Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
+        Placeholder(9, "Diving", "Diving", EventIcons.Diving, 0x1FB5A8, "leaderboardDiving", 9, ""),
+        new()
+        {
+            // The training keeps no score: no leaderboard, and slot 0, which no event uses, for the base's sake.
+            sceneIndex = 10, sceneName = "Training", title = "Training", icon = EventIcons.Training, tint = Color.FromHex(0x7A8BA8),
+            gameId = 0, build = TrainingScene.Build, bot = () => new TrainingBot(), bench = "training",
+        },
+    };
+
+    /// <summary>The training ground: where the hub sends a player who never finished it.</summary>
+    public static EventEntry Training => Find(10);
+
+    /// <summary>The entry of a scene index, or null (the menu has none).</summary>
+    public static EventEntry Find(int sceneIndex)
+    {
+        foreach (var e in Events)
+            if (e.sceneIndex == sceneIndex) return e;
+        return null;
+    }
+
+    /// <summary>An event not built yet: its scene says so and leads back to the menu.</summary>
+    static EventEntry Placeholder(int index, string scene, string title, string icon, uint tint, string leaderboard, int gameId, string unit) => new()
+    {
+        sceneIndex = index, sceneName = scene, title = title, icon = icon, tint = Color.FromHex(tint),
+        leaderboard = leaderboard, gameId = gameId, unit = unit, build = () => PlaceholderScene.Build(title),
+        bot = () => new PlaceholderBot(),
+    };
+}
