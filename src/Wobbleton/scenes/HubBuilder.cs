@@ -11,7 +11,7 @@ namespace Wobbleton.Scenes;
 /// </summary>
 public static class HubBuilder
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 Centre = Anchors.Centre;
 
     public static Service Build()
     {

@@ -26,9 +26,9 @@ public static class MenuScene
     /// <summary>Where the camera looks: the athlete's soles are at y 0, its head at 3.6.</summary>
     public const float CameraY = 1.7f;
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f),
-        BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
-        Left = new(0f, 0.5f), Right = new(1f, 0.5f);
+    static readonly Vector2 Centre = Anchors.Centre, TopLeft = Anchors.TopLeft, TopRight = Anchors.TopRight,
+        BottomLeft = Anchors.BottomLeft, BottomRight = Anchors.BottomRight, Top = Anchors.Top, Bottom = Anchors.Bottom,
+        Left = Anchors.Left, Right = Anchors.Right;
 
     public static void Build()
     {
@@ -83,23 +83,11 @@ public static class MenuScene
 
         // The stadium picture covers the view at size 5 up to a 2.2 : 1 window; the athlete stands on its
         // second lane, and a strip of track below the picture carries the ground to the bottom of the view.
-        const float scale = 1.1f, laneAboveBottom = 0.8f;
-        var backdropSprite = SpriteLibrary.Get(StadiumSprites.MenuBackdrop);
-        var backdrop = new SceneObject("Backdrop").AddBehaviour<SpriteRenderer>();
-        backdrop.sprite = backdropSprite;
-        backdrop.sortingOrder = -100;
-        backdrop.transform.localScale = new Vector3(scale, scale, 1f);
-        backdrop.transform.position = new Vector3(0f, -laneAboveBottom + backdropSprite.WorldSize.Y * scale * 0.5f, 0f);
-        var trackSprite = SpriteLibrary.Get(StadiumSprites.Track);
-        var track = new SceneObject("Track").AddBehaviour<SpriteRenderer>();
-        track.sprite = trackSprite;
-        track.sortingOrder = -99;
-        track.transform.localScale = new Vector3(scale, scale, 1f);
-        track.transform.position = new Vector3(0f, -laneAboveBottom - trackSprite.WorldSize.Y * (1f - trackSprite.Pivot.Y) * scale, 0f);
+        StadiumBackdrop.Picture(laneY: 0f, scale: 1.1f);
 
         // Between the athlete and the right-hand buttons; in the editor they hide behind its right panel.
-        Banner("BannerBlue", MenuArt.BannerBlue, new Vector3(2.2f, CameraY + 5.3f, 0f));
-        Banner("BannerOrange", MenuArt.BannerOrange, new Vector3(3.45f, CameraY + 5.6f, 0f));
+        StadiumBackdrop.Banner("BannerBlue", MenuArt.BannerBlue, new Vector3(2.2f, CameraY + 5.3f, 0f));
+        StadiumBackdrop.Banner("BannerOrange", MenuArt.BannerOrange, new Vector3(3.45f, CameraY + 5.6f, 0f));
 
         var shadow = new SceneObject("AthleteShadow").AddBehaviour<SpriteRenderer>();
         shadow.sprite = SpriteLibrary.Get(MenuArt.GroundShadow);
@@ -107,19 +95,6 @@ public static class MenuScene
         shadow.transform.position = new Vector3(0.05f, 0.02f, 0f);
         shadow.transform.localScale = new Vector3(2f, 0.45f, 1f);
         return vcam;
-    }
-
-    /// <summary>A banner hanging from above the view; it slides down into sight and back up.</summary>
-    static void Banner(string name, string sprite, Vector3 at)
-    {
-        // The banner's own object moves (local y 0 → 0.63); its holder sets where it hangs.
-        var holder = new SceneObject(name);
-        holder.transform.position = at;
-        var banner = new SceneObject("Banner", holder.transform);
-        var r = banner.AddBehaviour<SpriteRenderer>();
-        r.sprite = SpriteLibrary.Get(sprite);
-        r.sortingOrder = -60;
-        banner.AddBehaviour<BannersMove>();
     }
 
     /// <summary>The player's athlete, dressed and animated, standing on the track facing right.</summary>

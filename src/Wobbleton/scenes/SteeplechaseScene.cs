@@ -42,7 +42,7 @@ public static class SteeplechaseScene
 
     public const string HintText = "Press on the athlete and drag it forward to run. Lift it over the hurdles!";
 
-    const string SortDefault = GameLayers.SortDefault, SortBack = GameLayers.SortBackground;
+    const string SortBack = GameLayers.SortBackground;
 
     public static void Build()
     {
@@ -53,13 +53,16 @@ public static class SteeplechaseScene
         GameLayers.ApplyCollisions();
         TrackLayers.Apply();
 
-        var root = new SceneObject("GameController");
-        var sound = BuildSound(root);
-        var drag = root.AddBehaviour<Drag>();
-        drag.dragDisabled = true;
-        var run = root.AddBehaviour<GameRun>();
-        run.sound = sound;
-        run.game_id = EventCatalogue.Find(SceneIndex).gameId;
+        var scene = EventScaffold.Begin<GameRun>(EventCatalogue.Find(SceneIndex), new ScaffoldOptions
+        {
+            cameraAt = StartCameraAt,
+            cameraSize = CameraSize,
+            sky = new Color(0.52f, 0.76f, 0.96f, 1f),
+            namedSounds = new[] { GameRun.PistolSound },
+            // The race hands the athlete to the finger at the start signal.
+            dragDisabled = true,
+        });
+        var run = scene.game;
 
         var (startCamera, followCamera) = BuildCameras();
         run.StartCamera = startCamera;
@@ -70,46 +73,19 @@ public static class SteeplechaseScene
         run.step_mark = BuildStepMark();
 
         var player = BuildPlayer(run);
-        run.playerObject = player.sceneObject;
-        drag.dragObject = player.body.GetBehaviour<RigidBody>();
-        var limit = new SceneObject("YDragLimit");
-        limit.transform.position = new Vector3(0f, TrackY + 5.2f, 0f);
-        drag.YDragLimit = limit.transform;
+        scene.HandDragTo(player, TrackY + 5.2f);
         followCamera.follow = player.body.transform;
 
         run.computerCharacters = BuildRivals(run);
         run.judge = BuildJudge();
 
-        BuildInterface(run);
-    }
-
-    // ---- sound ----
-
-    static SoundController BuildSound(SceneObject root)
-    {
-        var sound = root.AddBehaviour<SoundController>();
-        sound.music = ClipLibrary.Get(SoundNames.EventMusic);
-        sound.crowd = ClipLibrary.Get(SoundNames.CrowdAmbience);
-        sound.final = ClipLibrary.Get(SoundNames.Final);
-        sound.crowdClaps = ClipLibrary.Get(SoundNames.CrowdClaps);
-        sound.crowdBhoo = ClipLibrary.Get(SoundNames.CrowdBoo);
-        sound.crowdOh = ClipLibrary.Get(SoundNames.CrowdOh);
-        sound.crowdHaha = ClipLibrary.Get(SoundNames.CrowdHaha);
-        sound.buttonClick = ClipLibrary.Get(SoundNames.UiConfirm);
-        sound.customSounds.Add(new CustomSound { name = GameRun.PistolSound, clip = ClipLibrary.Get(SoundNames.Pistol) });
-        return sound;
+        BuildInterface(scene);
     }
 
     // ---- cameras ----
 
     static (VirtualCamera start, VirtualCamera follow) BuildCameras()
     {
-        var main = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        main.transform.position = new Vector3(StartCameraAt, -10f);
-        var camera = main.AddBehaviour<Camera>();
-        camera.orthographicSize = CameraSize;
-        camera.backgroundColor = new Color(0.52f, 0.76f, 0.96f, 1f);
-
         var start = new SceneObject("StartCamera").AddBehaviour<VirtualCamera>();
         start.transform.position = new Vector3(StartCameraAt, -10f);
         start.orthographicSize = CameraSize;
@@ -130,60 +106,16 @@ public static class SteeplechaseScene
 
     static Background BuildStands()
     {
-        var strip = new SceneObject("Background");
-        strip.transform.position = new Vector3(StartCameraAt.X, TrackY + 2.2f, 0f);
-        var background = strip.AddBehaviour<Background>();
-        background.YFollowValue = 1f;
-
         const int pieces = 4;
-        float w = StadiumSprites.PieceWidth;
-        var flagWave = FlagWaveController();
-        for (int i = 0; i < pieces; i++)
-        {
-            // Right to left, one piece apart.
-            var piece = new SceneObject($"stands_{i}", strip.transform);
-            piece.transform.localPosition = new Vector3((pieces - 1) * w * 0.5f - i * w, 0f, 0f);
-            Sprite(piece, StadiumSprites.Stands[i % StadiumSprites.Stands.Count], SortDefault, -100);
-            Sprite(new SceneObject("sky", piece.transform), StadiumSprites.Sky, SortDefault, -300);
-            var skyline = new SceneObject("skyline", piece.transform);
-            skyline.transform.localPosition = new Vector3(0f, 4.2f, 0f);
-            Sprite(skyline, StadiumSprites.Skyline, SortDefault, -200);
-
-            foreach (float x in new[] { -5.5f, 2.5f })
-                background.Flags.Add(FlagPole(piece.transform, x + i * 0.7f, flagWave));
-        }
-        background.right_piece = strip.transform.GetChild(0);
-        background.left_piece = strip.transform.GetChild(pieces - 1);
+        var flags = new List<SpriteRenderer>();
+        var strip = StadiumBackdrop.Strip("Background", new Vector2(StartCameraAt.X, TrackY + 2.2f), pieces, new StandsLayout { flags = true }, flags);
+        var background = strip.sceneObject.AddBehaviour<Background>();
+        background.YFollowValue = 1f;
+        background.Flags.AddRange(flags);
+        background.right_piece = strip.GetChild(0);
+        background.left_piece = strip.GetChild(pieces - 1);
         background.enabled = false;
         return background;
-    }
-
-    static SpriteRenderer FlagPole(Transform piece, float x, AnimatorController wave)
-    {
-        var pole = new SceneObject("flag_pole", piece);
-        pole.transform.localPosition = new Vector3(x, 0.1f, 0f);
-        Sprite(pole, StadiumSprites.FlagPole, SortDefault, -60);
-
-        var flag = new SceneObject("flag", pole.transform);
-        flag.transform.localPosition = new Vector3(StadiumSprites.FlagPoleFlagAnchor, 0f);
-        flag.transform.localScale = new Vector3(1.4f, 1.4f, 1f);
-        var renderer = Sprite(flag, Flags.Default, SortDefault, -55);
-        flag.AddBehaviour<FlagCloth>();
-        flag.AddBehaviour<Animator>().controller = wave;
-        return renderer;
-    }
-
-    /// <summary>Still until "PlayMove", then the cloth ripples through its frames.</summary>
-    static AnimatorController FlagWaveController()
-    {
-        var c = new AnimatorController("FlagWave");
-        c.AddState("Still", new AnimationClip("FlagStill", 1f, loop: true)
-            .Curve("", FlagCloth.WaveProperty, new Keyframe(0f, 0f, KeyCurve.Step)));
-        c.AddState("Move", new AnimationClip("FlagMove", 0.66f, loop: true)
-            .Curve("", FlagCloth.WaveProperty, new Keyframe(0f, 0f, KeyCurve.Linear), new Keyframe(0.66f, Flags.WaveFrames, KeyCurve.Linear)));
-        c.defaultState = "Still";
-        c.AddAnyStateTransition("Move", Background.FlagWaveTrigger, 0f, canTransitionToSelf: false);
-        return c;
     }
 
     // ---- the track ----
@@ -194,14 +126,13 @@ public static class SteeplechaseScene
         float w = StadiumSprites.TrackWidth;
         for (float x = TrackFromX; x < TrackToX + w; x += w)
         {
-            Sprite(At(track.transform, "track", x, TrackY), StadiumSprites.Track, SortBack, 0);
-            Sprite(At(track.transform, "grass", x, TrackY + StadiumSprites.TrackFrontEdge - 0.3f), StadiumSprites.Grass, SortBack, 0);
-            Sprite(At(track.transform, "ground", x, TrackY + StadiumSprites.TrackFrontEdge - 2.2f), StadiumSprites.Ground, SortBack, -1);
+            Sprites.Place("track", StadiumSprites.Track, new Vector2(x, TrackY), SortBack, 0, track.transform);
+            Sprites.Place("grass", StadiumSprites.Grass, new Vector2(x, TrackY + StadiumSprites.TrackFrontEdge - 0.3f), SortBack, 0, track.transform);
+            Sprites.Place("ground", StadiumSprites.Ground, new Vector2(x, TrackY + StadiumSprites.TrackFrontEdge - 2.2f), SortBack, -1, track.transform);
         }
-        Sprite(At(track.transform, "start_line", StartX + 0.3f, TrackY), StadiumSprites.StartLine, SortBack, 5);
-        Sprite(At(track.transform, "finish_line", FinishX, TrackY), StadiumSprites.FinishLine, SortBack, 5);
-        var arch = At(track.transform, "finish_arch", FinishX, TrackY + StadiumSprites.TrackFrontEdge);
-        Sprite(arch, StadiumSprites.FinishArch, GameLayers.SortForeground, 0);
+        Sprites.Place("start_line", StadiumSprites.StartLine, new Vector2(StartX + 0.3f, TrackY), SortBack, 5, track.transform);
+        Sprites.Place("finish_line", StadiumSprites.FinishLine, new Vector2(FinishX, TrackY), SortBack, 5, track.transform);
+        Sprites.Place("finish_arch", StadiumSprites.FinishArch, new Vector2(FinishX, TrackY + StadiumSprites.TrackFrontEdge), GameLayers.SortForeground, 0, track.transform);
 
         // The floor the athlete runs on: its top is the front lane's centre line.
         var floor = new SceneObject("Floor") { layer = GameLayers.Default };
@@ -236,7 +167,7 @@ public static class SteeplechaseScene
         float laneY = TrackY + StadiumSprites.LaneCenters[lane];
         var o = new SceneObject($"hurdle_{lane + 1}") { tag = Obstacle.ObstacleTag, layer = TrackLayers.LaneLayer(lane) };
         o.transform.position = new Vector3(x, laneY, 0f);
-        var picture = Sprite(o, StadiumSprites.Hurdle, "", HurdleOrder(lane));
+        var picture = Sprites.Add(o, StadiumSprites.Hurdle, "", HurdleOrder(lane));
         if (lane > 0) picture.transform.localScale = new Vector3(1f - lane * 0.05f, 1f - lane * 0.05f, 1f);
 
         float h = StadiumSprites.HurdleHeight;
@@ -278,7 +209,7 @@ public static class SteeplechaseScene
     {
         var mark = new SceneObject("step_mark");
         mark.transform.position = new Vector3(0f, GameRun.StepMarkY, 0f);
-        Sprite(mark, RunArt.StepMark, GameLayers.SortLine1, 50);
+        Sprites.Add(mark, RunArt.StepMark, GameLayers.SortLine1, 50);
         return mark.transform;
     }
 
@@ -361,7 +292,7 @@ public static class SteeplechaseScene
         var pistol = new SceneObject("pistol", judge.right_hand_3.transform);
         pistol.transform.localPosition = new Vector3(0.05f, -0.05f, 0f);
         pistol.transform.localRotation = -90f;
-        Sprite(pistol, StadiumSprites.Pistol, GameLayers.SortForeground, 80);
+        Sprites.Add(pistol, StadiumSprites.Pistol, GameLayers.SortForeground, 80);
         var starter = pistol.AddBehaviour<StarterPistol>();
         starter.judge = animator;
 
@@ -374,12 +305,7 @@ public static class SteeplechaseScene
 
     static ParticleEffect Puff(SceneObject at, string sprite, float lifeMin, float lifeMax, float size, float endSize, Color color)
     {
-        var o = new SceneObject(sprite, at.transform);
-        var p = o.AddBehaviour<ParticleEffect>();
-        p.sprite = SpriteLibrary.Get(sprite);
-        p.playOnAwake = false;
-        p.loop = false;
-        p.rateOverTime = 0f;
+        var p = Particles.OneShot(sprite, sprite, Vector2.Zero, at.transform);
         p.lifetimeMin = lifeMin;
         p.lifetimeMax = lifeMax;
         p.speedMin = 0.3f;
@@ -390,97 +316,32 @@ public static class SteeplechaseScene
         p.endSize = endSize;
         p.startColor = color;
         p.endColor = color.WithAlpha(0f);
-        p.simulationSpace = ParticleSimulationSpace.World;
-        p.sortingLayerName = GameLayers.SortForeground;
         p.sortingOrder = 90;
-        p.maxParticles = 24;
         return p;
     }
 
     // ---- interface ----
 
-    static void BuildInterface(GameRun run)
+    static void BuildInterface(EventScaffold<GameRun> scene)
     {
-        var ui = EventUiTemplate.Build();
-        ui.WireInto(run);
-        ui.infoText.text = HintText;
-        ui.infoText.fontSize = UiStyle.SmallSize;
+        var run = scene.game;
+        var ui = scene.BuildInterface(HintText);
         ui.title.text = "Finish!";
 
         var top = UiFactory.CreatePanel(ui.canvas.transform, "TimerPanel", new Vector2(300f, 120f), dark: true);
         top.raycastTarget = false;
-        top.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(300f, 120f));
+        top.rectTransform.Place(Anchors.Top, new Vector2(0f, -90f), new Vector2(300f, 120f));
         run.text_timer_value = UiFactory.CreateText(top.transform, "text_timer_value", "0.0", UiStyle.HeadingSize, UiStyle.TextLight);
         run.text_timer_value.rectTransform.Stretch();
 
-        BuildResultTable(ui, run);
+        var rows = ResultTable.Build(ui, new[] { "Place", "Time", "Clean steps", "Hurdles standing" });
+        run.bestScoreBlock = rows.bestScoreBlock;
+        run.text_positionScore_value = rows.values[0];
+        run.text_timeScore_value = rows.values[1];
+        run.text_techScore_value = rows.values[2];
+        run.text_obstacleScore_value = rows.values[3];
+        run.text_resultScore_value = rows.total;
         // The result card opens above the pause bar; the card itself is built hidden by the controller.
         ui.viewComplete.transform.SetAsLastSibling();
-    }
-
-    static void BuildResultTable(EventUi ui, GameRun run)
-    {
-        var area = ui.resultArea.transform;
-        // The table fills the card down to the drawer's edge; the drawer's strip tucks in under it.
-        ui.resultArea.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(-90f, -180f));
-
-        // The best-score strip is a drawer that slides out from under the table at the end.
-        var strip = ui.text_bestscore.transform.parent;
-        var drawer = UiFactory.CreateRect(ui.viewComplete.transform, "bestScoreBlock");
-        drawer.Stretch();
-        drawer.transform.SetSiblingIndex(ui.resultArea.transform.GetSiblingIndex());
-        strip.SetParent(drawer.transform, false);
-        strip.sceneObject.GetBehaviour<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(EventUiTemplate.ResultWidth - 120f, 96f));
-        run.bestScoreBlock = drawer;
-
-        var table = UiFactory.CreatePanel(area, "Table", Vector2.Zero);
-        table.raycastTarget = false;
-        table.rectTransform.Stretch();
-
-        string[] labels = { "Place", "Time", "Clean steps", "Hurdles standing" };
-        var values = new Text[labels.Length];
-        const float rowHeight = 58f, firstRow = 135f, inset = 50f;
-        var left = new Vector2(0f, 0.5f);
-        var right = new Vector2(1f, 0.5f);
-        for (int i = 0; i < labels.Length; i++)
-        {
-            float y = firstRow - i * rowHeight;
-            var label = UiFactory.CreateText(table.transform, $"label_{i}", labels[i], UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Left, new Vector2(440f, rowHeight));
-            label.rectTransform.Place(left, new Vector2(inset, y), new Vector2(440f, rowHeight));
-            values[i] = UiFactory.CreateText(table.transform, $"value_{i}", "", UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Right, new Vector2(260f, rowHeight));
-            values[i].rectTransform.Place(right, new Vector2(-inset, y), new Vector2(260f, rowHeight));
-        }
-        float totalY = firstRow - 4.45f * rowHeight;
-        var rule = UiFactory.CreateImage(table.transform, "rule", null, UiStyle.Muted, new Vector2(0f, 4f));
-        rule.raycastTarget = false;
-        rule.rectTransform.Set(new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, firstRow - 3.55f * rowHeight), new Vector2(0f, 4f));
-        var totalLabel = UiFactory.CreateText(table.transform, "label_total", "Total", UiStyle.HeadingSize * 0.8f, UiStyle.TextDark, TextAlignment.Left, new Vector2(440f, 80f));
-        totalLabel.rectTransform.Place(left, new Vector2(inset, totalY), new Vector2(440f, 80f));
-        var total = UiFactory.CreateText(table.transform, "text_resultScore_value", "", UiStyle.HeadingSize, UiStyle.PrimaryButton, TextAlignment.Right, new Vector2(300f, 80f));
-        total.rectTransform.Place(right, new Vector2(-inset, totalY), new Vector2(300f, 80f));
-
-        run.text_positionScore_value = values[0];
-        run.text_timeScore_value = values[1];
-        run.text_techScore_value = values[2];
-        run.text_obstacleScore_value = values[3];
-        run.text_resultScore_value = total;
-    }
-
-    // ---- helpers ----
-
-    static SceneObject At(Transform parent, string name, float x, float y)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.position = new Vector3(x, y, 0f);
-        return o;
-    }
-
-    static SpriteRenderer Sprite(SceneObject o, string sprite, string layer, int order)
-    {
-        var r = o.AddBehaviour<SpriteRenderer>();
-        r.sprite = SpriteLibrary.Get(sprite);
-        if (!string.IsNullOrEmpty(layer)) r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
     }
 }

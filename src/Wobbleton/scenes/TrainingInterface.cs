@@ -13,7 +13,7 @@ namespace Wobbleton.Scenes;
 /// </summary>
 public static class TrainingInterface
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopRight = new(1f, 1f), BottomRight = new(1f, 0f);
+    static readonly Vector2 Centre = Anchors.Centre, Top = Anchors.Top, TopRight = Anchors.TopRight, BottomRight = Anchors.BottomRight;
 
     public const float CardWidth = 1180f, CardHeight = 270f;
 
@@ -28,12 +28,11 @@ public static class TrainingInterface
 
     public const string FinishLabel = "Finish training", SkipLabel = "Skip";
 
-    public static void Build(GameSandbox sandbox, Drag drag, CoolCamera cool, Trampoline[] trampolines)
+    public static void Build(EventScaffold<GameSandbox> scene, CoolCamera cool, Trampoline[] trampolines)
     {
-        var ui = EventUiTemplate.Build();
-        ui.WireInto(sandbox);
-        ui.infoText.text = TrainingScene.HintText;
-        ui.infoText.fontSize = UiStyle.SmallSize;
+        var sandbox = scene.game;
+        var drag = scene.drag;
+        var ui = scene.BuildInterface(TrainingScene.HintText);
         // The training keeps no scores: no leaderboard in its pause bar.
         HideLeaderboardButton(ui);
 

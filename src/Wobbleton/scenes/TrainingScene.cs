@@ -58,12 +58,16 @@ public static class TrainingScene
         TrainingProps.Register();
         GameLayers.ApplyCollisions();
 
-        var root = new SceneObject("GameController");
-        var sound = BuildSound(root);
-        var drag = root.AddBehaviour<Drag>();
-        var sandbox = root.AddBehaviour<GameSandbox>();
-        sandbox.sound = sound;
-        sandbox.game_id = EventCatalogue.Training.gameId;
+        var scene = EventScaffold.Begin<GameSandbox>(EventCatalogue.Training, new ScaffoldOptions
+        {
+            cameraAt = CameraStart,
+            cameraSize = IntroSize,
+            // The sky sprite's own top colour, so the sky above it runs on without a seam.
+            sky = Color.FromHex(0x3D86D8),
+            namedSounds = new[] { SoundNames.WaterBig, SoundNames.WaterSmall, SoundNames.GoodScore },
+            dragFrequency = DragFrequency,
+        });
+        var sandbox = scene.game;
         // The training runs at the game's own pace: its timers and the menu after it see no speed-up.
         sandbox.time_scale = 1f;
 
@@ -83,46 +87,16 @@ public static class TrainingScene
         BuildProps();
 
         var player = AthleteTemplate.Build(new AthleteOptions { name = "Player", position = AthleteStart, animated = true });
-        sandbox.playerObject = player.sceneObject;
+        scene.HandDragTo(player, 11f);
         sandbox.player_baby = player.body.GetBehaviour<RigidBody>();
-        drag.dragObject = sandbox.player_baby;
-        drag.frequency = DragFrequency;
-        var limit = new SceneObject("YDragLimit");
-        limit.transform.position = new Vector3(0f, 11f, 0f);
-        drag.YDragLimit = limit.transform;
 
-        TrainingInterface.Build(sandbox, drag, cool, trampolines);
-    }
-
-    // ---- sound ----
-
-    static SoundController BuildSound(SceneObject root)
-    {
-        var sound = root.AddBehaviour<SoundController>();
-        sound.music = ClipLibrary.Get(SoundNames.EventMusic);
-        sound.crowd = ClipLibrary.Get(SoundNames.CrowdAmbience);
-        sound.final = ClipLibrary.Get(SoundNames.Final);
-        sound.crowdClaps = ClipLibrary.Get(SoundNames.CrowdClaps);
-        sound.crowdBhoo = ClipLibrary.Get(SoundNames.CrowdBoo);
-        sound.crowdOh = ClipLibrary.Get(SoundNames.CrowdOh);
-        sound.crowdHaha = ClipLibrary.Get(SoundNames.CrowdHaha);
-        sound.buttonClick = ClipLibrary.Get(SoundNames.UiConfirm);
-        foreach (var name in new[] { SoundNames.WaterBig, SoundNames.WaterSmall, SoundNames.GoodScore })
-            sound.customSounds.Add(new CustomSound { name = name, clip = ClipLibrary.Get(name) });
-        return sound;
+        TrainingInterface.Build(scene, cool, trampolines);
     }
 
     // ---- the camera ----
 
     static (VirtualCamera, CoolCamera) BuildCamera()
     {
-        var main = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        main.transform.position = new Vector3(CameraStart, CoolCamera.CameraZ);
-        var camera = main.AddBehaviour<Camera>();
-        camera.orthographicSize = IntroSize;
-        // The sky sprite's own top colour, so the sky above it runs on without a seam.
-        camera.backgroundColor = Color.FromHex(0x3D86D8);
-
         var box = new SceneObject("CameraBox");
         box.transform.position = new Vector3(CameraBox.center, 0f);
         var boxCollider = box.AddBehaviour<BoxCollider>();
@@ -145,27 +119,18 @@ public static class TrainingScene
 
     // ---- the stadium behind the field ----
 
-    static void BuildBackdrop()
-    {
-        float w = StadiumSprites.PieceWidth;
-        int i = 0;
-        for (float x = CameraBox.xMin - w * 0.5f; x < CameraBox.xMax + w; x += w, i++)
-        {
-            // Raised, so its gradient and clouds fill the sky above the stands rather than behind them.
-            Picture("sky", StadiumSprites.Sky, new Vector2(x, GroundTop + 3f), GameLayers.SortDefault, -300);
-            Picture("skyline", StadiumSprites.Skyline, new Vector2(x, GroundTop + 4.6f), GameLayers.SortDefault, -200);
-            Picture("stands", StadiumSprites.Stands[i % StadiumSprites.Stands.Count], new Vector2(x, GroundTop - 0.1f), GameLayers.SortDefault, -100);
-        }
-    }
+    /// <summary>The stands along the whole field; the sky is raised so its gradient and clouds fill the sky above them.</summary>
+    static void BuildBackdrop() =>
+        StadiumBackdrop.Row(CameraBox.xMin - StadiumSprites.PieceWidth * 0.5f, CameraBox.xMax, GroundTop - 0.1f, new StandsLayout { skyRaise = 3.1f, skylineRaise = 4.7f });
 
     static void BuildGround()
     {
         const float tile = StadiumSprites.TrackWidth;
         for (float x = CameraBox.xMin - tile * 0.5f; x < CameraBox.xMax + tile; x += tile)
         {
-            Picture("grass", StadiumSprites.Grass, new Vector2(x, GroundTop), GameLayers.SortBackground, 0);
+            Sprites.Place("grass", StadiumSprites.Grass, new Vector2(x, GroundTop), GameLayers.SortBackground, 0);
             for (float y = GroundTop - 1.6f; y > CameraBox.yMin - 4f; y -= 3.9f)
-                Picture("earth", StadiumSprites.Ground, new Vector2(x, y), GameLayers.SortBackground, -1);
+                Sprites.Place("earth", StadiumSprites.Ground, new Vector2(x, y), GameLayers.SortBackground, -1);
         }
 
         // The solid ground in three pieces: up to the sand pit, between the pit and the pool, after the pool.
@@ -204,7 +169,7 @@ public static class TrainingScene
     static void BuildSand(GameSandbox sandbox)
     {
         float half = TrainingArt.SandWidth * 0.5f;
-        var pit = Picture("SandPit", TrainingArt.SandPit, new Vector2(SandCenterX, GroundTop + 0.06f), GameLayers.SortLine1, 0);
+        var pit = Sprites.Place("SandPit", TrainingArt.SandPit, new Vector2(SandCenterX, GroundTop + 0.06f), GameLayers.SortLine1, 0);
         pit.sortingOrder = 2;
 
         // The sand lies a hand's breadth below the grass: a body that lands there sinks in a little.
@@ -212,11 +177,11 @@ public static class TrainingScene
         sand.GetBehaviour<BoxCollider>().sharedMaterial = new PhysicsMaterial("Sand", friction: 1.2f);
         sand.AddBehaviour<SandCollider>();
 
-        var mark = Picture("sand_step", TrainingArt.SandMark, new Vector2(SandCenterX, GroundTop - 0.02f), GameLayers.SortLine1, 5);
+        var mark = Sprites.Place("sand_step", TrainingArt.SandMark, new Vector2(SandCenterX, GroundTop - 0.02f), GameLayers.SortLine1, 5);
         mark.color = mark.color.WithAlpha(0f);
         sandbox.sand_step = mark;
 
-        var puff = Puff("sand_splash", StadiumSprites.Dust, new Vector2(SandCenterX, GroundTop + 0.1f), 18);
+        var puff = Particles.Burst("sand_splash", StadiumSprites.Dust, new Vector2(SandCenterX, GroundTop + 0.1f), 18);
         puff.startColor = new Color(0.96f, 0.88f, 0.66f, 0.95f);
         puff.endColor = new Color(0.9f, 0.8f, 0.55f, 0f);
         puff.speedMin = 0.8f;
@@ -232,7 +197,7 @@ public static class TrainingScene
 
     static void BuildPool(GameSandbox sandbox)
     {
-        var basin = Picture("PoolBasin", TrainingArt.PoolBasin, new Vector2(PoolCenterX, GroundTop + 0.05f), GameLayers.SortBackground, 5);
+        var basin = Sprites.Place("PoolBasin", TrainingArt.PoolBasin, new Vector2(PoolCenterX, GroundTop + 0.05f), GameLayers.SortBackground, 5);
         basin.sortingOrder = 5;
 
         float wall = TrainingArt.PoolWall;
@@ -241,11 +206,11 @@ public static class TrainingScene
         Solid("PoolFloor", PoolLeft, PoolRight, PoolFloor - wall - 3f, PoolFloor);
 
         // The water in front of the athlete, so a body in the pool shows through it.
-        var water = Picture("Water", TrainingArt.Water, new Vector2(PoolCenterX, WaterTop), GameLayers.SortForeground, 10);
+        var water = Sprites.Place("Water", TrainingArt.Water, new Vector2(PoolCenterX, WaterTop), GameLayers.SortForeground, 10);
         water.sortingOrder = 10;
         for (int i = 0; i < 2; i++)
         {
-            var surface = Picture("WaterSurface", TrainingArt.WaterSurface, new Vector2(PoolCenterX, WaterTop), GameLayers.SortForeground, 11 + i);
+            var surface = Sprites.Place("WaterSurface", TrainingArt.WaterSurface, new Vector2(PoolCenterX, WaterTop), GameLayers.SortForeground, 11 + i);
             if (i == 1) surface.color = new Color(1f, 1f, 1f, 0.6f);
             var ripple = surface.sceneObject.AddBehaviour<WaterRipple>();
             ripple.amplitude = i == 0 ? 0.22f : 0.3f;
@@ -267,7 +232,7 @@ public static class TrainingScene
         buoyancy.drag = WaterDrag;
         buoyancy.angularDrag = WaterAngularDrag;
 
-        var splash = Puff("water_splash", StadiumSprites.Splash, new Vector2(PoolCenterX, WaterTop + 0.1f), 28);
+        var splash = Particles.Burst("water_splash", StadiumSprites.Splash, new Vector2(PoolCenterX, WaterTop + 0.1f), 28);
         splash.startColor = new Color(1f, 1f, 1f, 0.95f);
         splash.endColor = new Color(0.75f, 0.92f, 1f, 0f);
         splash.speedMin = 3f;
@@ -388,39 +353,5 @@ public static class TrainingScene
         r.sprite = SpriteLibrary.Get(sprite);
         r.sortingLayerName = GameLayers.SortLine1;
         r.sortingOrder = 10;
-    }
-
-    // ---- helpers ----
-
-    static SpriteRenderer Picture(string name, string sprite, Vector2 at, string layer, int order)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0f);
-        var r = o.AddBehaviour<SpriteRenderer>();
-        r.sprite = SpriteLibrary.Get(sprite);
-        r.sortingLayerName = layer;
-        r.sortingOrder = order;
-        return r;
-    }
-
-    internal static ParticleEffect Puff(string name, string sprite, Vector2 at, int count)
-    {
-        var o = new SceneObject(name);
-        o.transform.position = new Vector3(at, 0f);
-        var p = o.AddBehaviour<ParticleEffect>();
-        p.sprite = SpriteLibrary.Get(sprite);
-        p.playOnAwake = false;
-        p.loop = false;
-        p.rateOverTime = 0f;
-        p.bursts = new[] { new ParticleBurst(0f, count) };
-        p.duration = 0.2f;
-        p.lifetimeMin = 0.5f;
-        p.lifetimeMax = 1.2f;
-        p.direction = 90f;
-        p.simulationSpace = ParticleSimulationSpace.World;
-        p.sortingLayerName = GameLayers.SortForeground;
-        p.sortingOrder = 40;
-        p.maxParticles = count + 8;
-        return p;
     }
 }

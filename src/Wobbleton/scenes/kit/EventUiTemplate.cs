@@ -47,8 +47,7 @@ public sealed class EventUi
 /// </summary>
 public static class EventUiTemplate
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 TopRight = new(1f, 1f), TopLeft = new(0f, 1f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 Centre = Anchors.Centre, TopRight = Anchors.TopRight, TopLeft = Anchors.TopLeft, Top = Anchors.Top, Bottom = Anchors.Bottom;
 
     public const float ResultWidth = 900f, ResultHeight = 600f;
 
