@@ -70,6 +70,8 @@ public sealed class SceneDirector
         world.Physics.OnSceneUnloaded();
         world.Tweens.OnSceneUnloaded();
         world.CameraRig.OnSceneUnloaded();
+        // Layer names and which layers collide are the scene's own: each load starts from the built-ins.
+        Layers.Reset();
         Active = new SceneInfo(e.index, e.name);
         History.Add((e.index, e.name, Time.frameCount));
         Time.MarkLevelLoad();

@@ -1,10 +1,10 @@
 namespace Wobbleton.Engine;
 
 /// <summary>
-/// The 32 numbered physics layers and their names. Layers 0-7 carry the usual built-in names; the game
-/// names its own with <see cref="Define"/> (the player's body parts sit on layer 8, "Player"). Names are
-/// project settings, so they live for the whole run; which layers collide is per world
-/// (<see cref="Physics.IgnoreLayerCollision"/>).
+/// The 32 numbered physics layers and their names. Layers 0-7 carry the usual built-in names; a scene
+/// names its own with <see cref="Define"/> while it is built. Names, like which layers collide
+/// (<see cref="Physics.IgnoreLayerCollision"/>), belong to the scene: every scene load starts again from
+/// the built-in names and a matrix in which every layer collides with every other.
 /// </summary>
 public static class Layers
 {
@@ -14,7 +14,7 @@ public static class Layers
 
     static Layers() => Reset();
 
-    /// <summary>Back to the built-in names plus the layers every scene uses.</summary>
+    /// <summary>Back to the built-in names; every scene load starts here and the scene names the rest.</summary>
     internal static void Reset()
     {
         Array.Clear(names);
@@ -23,10 +23,6 @@ public static class Layers
         names[2] = "Ignore Raycast";
         names[4] = "Water";
         names[5] = "UI";
-        names[8] = "Player";
-        names[9] = "Drag";
-        names[10] = "DragZone";
-        names[11] = "NoDragZone";
     }
 
     /// <summary>Names a layer (replacing an earlier name); an empty name clears it.</summary>

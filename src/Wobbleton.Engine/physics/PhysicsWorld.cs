@@ -692,10 +692,12 @@ public sealed partial class PhysicsWorld
         MarkDirty();
     }
 
+    /// <summary>The scene is gone: so are its contacts, and every layer collides with every other again until the next scene says otherwise.</summary>
     internal void OnSceneUnloaded()
     {
         Flush();
         contacts.OnSceneUnloaded();
+        Array.Fill(collisionMasks, -1);
     }
 
     internal void Dispose()

@@ -3,9 +3,10 @@ using Wobbleton.Engine;
 namespace Wobbleton.Athlete;
 
 /// <summary>
-/// The game's physics layers and sorting layers, named in one place. Names are project settings and are
-/// defined once at start-up (<see cref="Define"/>); which layers collide is per world, so scenes with
-/// athletes apply <see cref="ApplyCollisions"/> (the athlete template does).
+/// The game's physics layers and sorting layers, named in one place. The sorting layers' order is set
+/// once at start-up (<see cref="Define"/>); physics layer names and which layers collide belong to each
+/// scene, so every scene with athletes declares them while it is built (<see cref="Declare"/>;
+/// the athlete template does).
 /// </summary>
 public static class GameLayers
 {
@@ -37,23 +38,29 @@ public static class GameLayers
         SortDefault, SortBackground, SortLine3, SortLine2, SortLine1, SortPlayer, SortForeground, SortUi,
     };
 
-    /// <summary>Names the physics layers and sets the sorting layers' order (game set-up calls this once).</summary>
+    /// <summary>Sets the sorting layers' order (game set-up calls this once) and names the physics layers.</summary>
     public static void Define()
+    {
+        SortingLayers.Define(SortingOrder);
+        DefineNames();
+    }
+
+    static void DefineNames()
     {
         Layers.Define(Player, PlayerName);
         Layers.Define(Drag, DragName);
         Layers.Define(DragZone, DragZoneName);
         Layers.Define(NoDragZone, NoDragZoneName);
         Layers.Define(Rival, RivalName);
-        SortingLayers.Define(SortingOrder);
     }
 
     /// <summary>
-    /// One athlete's parts never collide with each other (limbs cannot snag), and rivals pass through
+    /// Names the game's physics layers for the scene being built, and sets who meets whom: one athlete's parts never collide with each other (limbs cannot snag), and rivals pass through
     /// each other and the player. (Drag zones are picked by the finger, not hit: scenes make them triggers.)
     /// </summary>
-    public static void ApplyCollisions()
+    public static void Declare()
     {
+        DefineNames();
         Physics.IgnoreLayerCollision(Player, Player);
         Physics.IgnoreLayerCollision(Rival, Rival);
         Physics.IgnoreLayerCollision(Rival, Player);

@@ -53,7 +53,7 @@ public static class AthleteTemplate
     {
         GameArt.Register();
         GameSounds.Register();
-        GameLayers.ApplyCollisions();
+        GameLayers.Declare();
 
         var root = new SceneObject(options.name, options.parent);
         root.transform.localPosition = options.position;

@@ -50,7 +50,7 @@ public static class SteeplechaseScene
         GameSounds.Register();
         RunArt.Register();
         FlagCloth.Register();
-        GameLayers.ApplyCollisions();
+        GameLayers.Declare();
         TrackLayers.Apply();
 
         var scene = EventScaffold.Begin<GameRun>(EventCatalogue.Find(SceneIndex), new ScaffoldOptions

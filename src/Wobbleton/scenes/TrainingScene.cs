@@ -56,7 +56,7 @@ public static class TrainingScene
         GameSounds.Register();
         TrainingArt.Register();
         TrainingProps.Register();
-        GameLayers.ApplyCollisions();
+        GameLayers.Declare();
 
         var scene = EventScaffold.Begin<GameSandbox>(EventCatalogue.Training, new ScaffoldOptions
         {

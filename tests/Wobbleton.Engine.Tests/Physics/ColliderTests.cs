@@ -130,6 +130,7 @@ public class ColliderTests
     public void Layer_names_and_masks()
     {
         Assert.Equal(0, Layers.NameToLayer("Default"));
+        Layers.Define(8, "Player");
         Assert.Equal(8, LayerMask.NameToLayer("Player"));
         Assert.Equal("Water", LayerMask.LayerToName(4));
         Assert.Equal(19, LayerMask.GetMask("Default", "TransparentFX", "Water"));
@@ -139,6 +140,27 @@ public class ColliderTests
         Assert.Equal(1 << 16, LayerMask.GetMask("BarFail", "nope"));
         Layers.Define(16, null);
         Assert.Equal("", Layers.LayerToName(16));
+    }
+
+    [Fact]
+    public void A_scene_load_forgets_the_last_scenes_layer_names_and_matrix()
+    {
+        using var w = new TestWorld();
+        w.World.Scenes.Register(1, "Lanes", () =>
+        {
+            Layers.Define(16, "Lane1");
+            Engine.Physics.IgnoreLayerCollision(16, 8);
+        });
+        w.World.Scenes.Register(2, "Bars", () => Layers.Define(17, "BarFail"));
+        w.World.Scenes.LoadNow(1);
+        Assert.Equal(16, Layers.NameToLayer("Lane1"));
+        Assert.True(Engine.Physics.GetIgnoreLayerCollision(16, 8));
+
+        w.World.Scenes.LoadNow(2);
+        Assert.Equal(-1, Layers.NameToLayer("Lane1"));
+        Assert.False(Engine.Physics.GetIgnoreLayerCollision(16, 8));
+        Assert.Equal(17, Layers.NameToLayer("BarFail"));
+        Assert.Equal("Default", Layers.LayerToName(0));
     }
 
     [Fact]

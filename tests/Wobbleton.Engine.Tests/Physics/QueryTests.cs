@@ -89,6 +89,8 @@ public class QueryTests
     public void The_ray_through_a_point_takes_the_collider_nearest_the_camera_on_the_mask()
     {
         using var w = new TestWorld();
+        Layers.Define(8, "Player");
+        Layers.Define(9, "Drag");
         int grab = LayerMask.GetMask("Player", "Drag");
         StaticBox("background", Vector2.Zero, new Vector2(10, 10), layer: 0, z: 5f);
         StaticBox("body", Vector2.Zero, Vector2.One, layer: 8, z: 1f);
