@@ -46,6 +46,10 @@ public class Game : Behaviour
     public List<Vector3> playerPartsStartPos = new();
     public List<float> playerPartsStartRot = new();
 
+    bool finished;
+    /// <summary>True once the result screen has been shown (by a finish or a failure).</summary>
+    public bool IsFinished => finished;
+
     /// <summary>Derived controllers do not replace this step.</summary>
     protected internal sealed override void Awake()
     {
@@ -189,6 +193,7 @@ public class Game : Behaviour
 
     public virtual void Finish()
     {
+        finished = true;
         if (buttonPause != null) buttonPause.sceneObject.SetActive(false);
         if (viewButtons != null) viewButtons.SetActive(true);
         if (viewComplete != null) viewComplete.SetActive(true);
@@ -198,9 +203,13 @@ public class Game : Behaviour
         Invoke(nameof(BreakTime), 1.5f);
     }
 
+    /// <summary>
+    /// The event failed: the result screen with the failure banner. Once the event has finished (or failed)
+    /// it changes nothing, so a fall after the finish line cannot score the race a second time.
+    /// </summary>
     public void Failed()
     {
-        if (gameState == GameState.Failed) return;
+        if (finished || gameState == GameState.Failed || gameState == GameState.Finish) return;
         gameState = GameState.Failed;
         Finish();
         if (FailedAlert == null) return;

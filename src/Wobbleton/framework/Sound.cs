@@ -10,20 +10,30 @@ namespace Wobbleton.Framework;
 public class Sound : Behaviour
 {
     public List<AudioSource> sources = new();
-    /// <summary>0..1, from the save data before the first frame (full until then, so a scene without the hub is heard).</summary>
+    /// <summary>0..1, the saved volumes, read when the sound is created (full without the hub, so a scene built alone is heard).</summary>
     public float music_volume = 1f;
     public float sound_volume = 1f;
 
-    /// <summary>The pool starts with one source. Derived sounds with a creation step of their own replace this.</summary>
-    protected internal override void Awake() => NewSource();
+    /// <summary>The pool starts with one source. Derived sounds make their own sources instead, and read the volumes too.</summary>
+    protected internal override void Awake()
+    {
+        ReadVolumes();
+        NewSource();
+    }
 
-    protected internal override void Start()
+    /// <summary>
+    /// The player's saved volumes, from the moment the sound exists: anything played before the first frame
+    /// (a creation step's jingle, say) is heard at the volume the player chose, not at full.
+    /// </summary>
+    protected void ReadVolumes()
     {
         var data = Service.instance != null ? Service.instance.data : null;
         if (data == null) return;
         music_volume = data.music_volume;
         sound_volume = data.sound_volume;
     }
+
+    protected internal override void Start() => ReadVolumes();
 
     public AudioSource NewSource()
     {

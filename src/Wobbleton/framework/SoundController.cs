@@ -27,6 +27,7 @@ public class SoundController : Sound
     protected internal override void Awake()
     {
         instance = this;
+        ReadVolumes();
         musicSource = sceneObject.AddBehaviour<AudioSource>();
         musicSource.loop = true;
         crowdSource = sceneObject.AddBehaviour<AudioSource>();

@@ -1,3 +1,4 @@
+using Wobbleton.Shell;
 using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Framework;
@@ -106,6 +107,37 @@ public class GameTests
         s.game.Step(90);
         Assert.Equal(Vector3.One, c.FailedAlert.transform.localScale);
         Assert.Contains(AudioSystem.PlayLog, p => p.clip == "final");
+    }
+
+    [Theory]
+    [InlineData(GameState.Play)]
+    [InlineData(GameState.Finish)]
+    public void A_failure_after_the_finish_changes_nothing(GameState stateAtFinish)
+    {
+        using var s = new EventScene(e => e.sound.final = Clips.Of("final", 0.5f));
+        var c = s.controller;
+        c.gameState = stateAtFinish;
+        c.Finish();
+        c.Failed();
+        Assert.Equal(1, c.finishes);
+        Assert.Equal(stateAtFinish, c.gameState);
+        Assert.False(c.FailedAlert.activeSelf);
+        Assert.Single(AudioSystem.PlayLog, p => p.clip == "final");
+    }
+
+    [Fact]
+    public void A_sound_takes_the_saved_volumes_the_moment_it_is_made()
+    {
+        using var s = new EventScene(e =>
+        {
+            Service.instance.data.music_volume = 0.25f;
+            Service.instance.data.sound_volume = 0.5f;
+        });
+        // Made in a running scene: its creation step has run, its first frame has not.
+        var late = new SceneObject("late").AddBehaviour<Sound>();
+        Assert.Equal(0.25f, late.music_volume);
+        Assert.Equal(0.5f, late.sound_volume);
+        Assert.Equal(0.5f, s.sound.sound_volume);
     }
 
     [Fact]
