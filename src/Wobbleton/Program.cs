@@ -25,6 +25,11 @@ public static class Program
             Console.Error.WriteLine($"Wobbleton: --scene: no scene '{options.Scene}' (0 to {SceneCatalog.Names.Length - 1}, or one of {string.Join(", ", SceneCatalog.Names)})");
             return 2;
         }
+        if (!Backends.CheckDisplay(options, out string noDisplay))
+        {
+            Console.Error.WriteLine($"Wobbleton: {noDisplay}");
+            return 1;
+        }
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 

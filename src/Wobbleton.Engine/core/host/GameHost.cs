@@ -76,6 +76,11 @@ public sealed class GameHost
         }
 
         using var backend = createBackend(options);
+        if (backend == null)
+        {
+            Platform.Shutdown();
+            return 1;
+        }
         var wall = Stopwatch.StartNew();
         World = new World(options.Seed);
         game.RegisterScenes?.Invoke(World);
