@@ -78,7 +78,8 @@ public static class Log
     internal static void OpenFile(string path)
     {
         CloseFile();
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Unbuffered below the writer: each line reaches the system at once, and so does a full disk's error.
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1);
         file = new StreamWriter(stream) { AutoFlush = true };
         fileFailed = false;
     }
