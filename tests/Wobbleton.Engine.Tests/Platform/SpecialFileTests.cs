@@ -54,6 +54,20 @@ public class SpecialFileTests : PlatformFixture
         Assert.Equal(1, Prefs.GetInt("after"));
     }
 
+    [SkippableFact]
+    public void Analytics_skip_a_fifo_in_their_file_s_place_with_one_line()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "FIFOs are a Unix thing");
+        Launch();
+        MakeFifo(FileInFolder(Analytics.FileName));
+
+        Analytics.CustomEvent("first");
+        Analytics.CustomEvent("second");
+
+        Assert.Equal(2, Analytics.Events.Count);
+        Assert.Single(Log.Lines, line => line.Contains(Analytics.FileName) && line.Contains("not a plain file"));
+    }
+
     [Fact]
     public void A_file_past_its_kind_s_limit_is_set_aside_without_being_read_whole()
     {
