@@ -2,16 +2,32 @@ using Wobbleton.Engine;
 
 namespace Wobbleton;
 
-/// <summary>Picks the backend for a run: headless on request, else the window (headless with a note when there is no display).</summary>
+/// <summary>
+/// Picks the backend for a run: headless on request, else the window. A run that wants a window and gets
+/// none ends with one line (a game running invisibly at full speed helps no one).
+/// </summary>
 internal static class Backends
 {
+    /// <summary>The line for a player without a display.</summary>
+    public const string NoDisplay = "no display found; use --headless";
+
+    /// <summary>Before anything starts: false, with the line to print, when the run wants a window and there is no display.</summary>
+    public static bool CheckDisplay(HostOptions options, out string error)
+    {
+        error = null;
+        if (options.Headless || RaylibBackend.DisplayAvailable(out string reason)) return true;
+        error = $"{NoDisplay} ({reason})";
+        return false;
+    }
+
+    /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
     public static IHostBackend Create(HostOptions options)
     {
         if (options.Headless) return new HeadlessBackend();
         var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         if (RaylibBackend.TryCreate(window, out var backend, out var reason)) return backend;
-        Console.Error.WriteLine($"Wobbleton: no window ({reason}); running headless");
-        return new HeadlessBackend();
+        Console.Error.WriteLine($"Wobbleton: no window could be opened ({reason}); use --headless");
+        return null;
     }
 
     /// <summary>Windowed runs hear the game and may open web pages; headless runs record both.</summary>

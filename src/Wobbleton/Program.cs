@@ -19,6 +19,17 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Checked before start-up, so a mistyped scene costs no launch.
+        if (options.Scene != null && !IsScene(options.Scene))
+        {
+            Console.Error.WriteLine($"Wobbleton: --scene: no scene '{options.Scene}' (0 to {SceneCatalog.Names.Length - 1}, or one of {string.Join(", ", SceneCatalog.Names)})");
+            return 2;
+        }
+        if (!Backends.CheckDisplay(options, out string noDisplay))
+        {
+            Console.Error.WriteLine($"Wobbleton: {noDisplay}");
+            return 1;
+        }
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
@@ -29,4 +40,10 @@ public static class Program
         var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
         return host.Run();
     }
+
+    /// <summary>Whether --scene names a scene of the build, by index or by name.</summary>
+    internal static bool IsScene(string scene) =>
+        int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
+            ? index >= 0 && index < SceneCatalog.Names.Length
+            : Array.IndexOf(SceneCatalog.Names, scene) >= 0;
 }

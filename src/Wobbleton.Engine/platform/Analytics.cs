@@ -12,6 +12,7 @@ public static class Analytics
     public const string FileName = "analytics.jsonl";
 
     static readonly List<AnalyticsEvent> events = new();
+    static bool appendFailing;
 
     /// <summary>Every event sent since start, in order.</summary>
     public static IReadOnlyList<AnalyticsEvent> Events => events;
@@ -31,6 +32,7 @@ public static class Analytics
     internal static void Reset()
     {
         events.Clear();
+        appendFailing = false;
     }
 
     static void Append(AnalyticsEvent sent)
@@ -56,6 +58,8 @@ public static class Analytics
             }
             buffer.WriteByte((byte)'\n');
 
+            // Appending to a FIFO or a device would block or go nowhere.
+            if (FileKinds.Of(path) is FileKind.Directory or FileKind.Special) throw new IOException("it is not a plain file");
             using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             // A line cut short by an earlier crash is closed first, so it cannot swallow this one.
             if (file.Length > 0)
@@ -65,10 +69,14 @@ public static class Analytics
             }
             file.Seek(0, SeekOrigin.End);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            if (appendFailing) Log.Write($"Writing to {path} works again.");
+            appendFailing = false;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Write($"Could not write to {path}: {AtomicFile.OneLine(error.Message)}");
+            // Once per run of failures: a full disk would otherwise add a line for every event.
+            if (!appendFailing) Log.Write($"Could not write to {path}: {AtomicFile.OneLine(error.Message)} (events are kept for the report)");
+            appendFailing = true;
         }
     }
 }

@@ -6,6 +6,8 @@ namespace Wobbleton.Engine;
 /// <summary>
 /// Writes whole files so that a crash mid-write never leaves a damaged one: the new content goes to a
 /// temporary file beside the target, is flushed to disk, and only then renamed over the old file.
+/// A symbolic link is written through: the new file goes beside the link's final target, under the
+/// target's name, so the link stays and its target is what changes.
 /// Also sets aside files the game cannot read, so defaults can replace them without losing the evidence.
 /// </summary>
 public static class AtomicFile
@@ -28,7 +30,7 @@ public static class AtomicFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(writer);
 
-        string target = Path.GetFullPath(path);
+        string target = FinalTarget(Path.GetFullPath(path));
         string folder = Path.GetDirectoryName(target);
         // Same folder as the target, so the rename stays on one volume and is atomic.
         string temp = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
@@ -48,13 +50,32 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>
-    /// Renames an unreadable file to "&lt;path&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;" (with a counter if that name is
-    /// taken), logs where it went and returns the new path; null when there is no such file.
-    /// </summary>
-    public static string SetAside(string path, string reason = null)
+    /// <summary>The file a path ends at after following every symbolic link; the path itself when it is none.</summary>
+    public static string FinalTarget(string fullPath)
     {
-        if (!File.Exists(path)) return null;
+        try
+        {
+            var info = new FileInfo(fullPath);
+            if (info.LinkTarget == null) return fullPath;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
+        }
+        catch (IOException)
+        {
+            // A loop of links: write the path itself, replacing the loop.
+            return fullPath;
+        }
+    }
+
+    /// <summary>
+    /// Renames an unreadable file (or whatever stands in its place: a folder, a FIFO, a link) to
+    /// "&lt;path&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;" (with a counter if that name is taken), logs where it went
+    /// and what the game does instead (<paramref name="outcome"/>), and returns the new path; null when
+    /// there is nothing there.
+    /// </summary>
+    public static string SetAside(string path, string reason = null, string outcome = "started from defaults")
+    {
+        bool isFolder = Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null;
+        if (!isFolder && !File.Exists(path) && new FileInfo(path).LinkTarget == null) return null;
 
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = path + ".damaged-" + stamp;
@@ -62,9 +83,10 @@ public static class AtomicFile
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
 
-        File.Move(path, target);
+        if (isFolder) Directory.Move(path, target);
+        else File.Move(path, target);
         string why = string.IsNullOrEmpty(reason) ? "" : " (" + OneLine(reason) + ")";
-        Log.Write($"Could not read {path}{why}; set it aside as {target} and started from defaults.");
+        Log.Write($"Could not read {path}{why}; set it aside as {target} and {outcome}.");
         return target;
     }
 

@@ -14,14 +14,65 @@ public static class DataFolder
     /// <summary>The full path of the data folder; null until <see cref="TryInitialize"/> has succeeded.</summary>
     public static string Path { get; private set; }
 
-    /// <summary>The folder to use: the --data-dir option, else WOBBLETON_DATA_DIR, else the user's local application data + "Wobbleton".</summary>
-    public static string Resolve(string optionArg)
+    /// <summary>What to tell a player whose data folder cannot be had.</summary>
+    public const string DataDirHint = "choose one with --data-dir DIR (or the " + EnvironmentVariable + " variable)";
+
+    /// <summary>
+    /// The folder to use: the --data-dir option, else WOBBLETON_DATA_DIR, else the platform's folder for a
+    /// user's application data + "Wobbleton". A relative folder is only ever one the user gave. False, with
+    /// one line for the player, when the platform names no such folder (no home, say).
+    /// </summary>
+    public static bool TryResolve(string optionArg, out string path, out string error) =>
+        TryResolve(optionArg, Environment.GetEnvironmentVariable, out path, out error);
+
+    internal static bool TryResolve(string optionArg, Func<string, string> environment, out string path, out string error)
     {
-        string chosen = optionArg;
-        if (string.IsNullOrWhiteSpace(chosen)) chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        path = null;
+        error = null;
+        string chosen = !string.IsNullOrEmpty(optionArg) ? optionArg : environment(EnvironmentVariable);
         if (string.IsNullOrWhiteSpace(chosen))
-            chosen = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Wobbleton");
-        return System.IO.Path.GetFullPath(chosen);
+        {
+            string root = UserDataRoot(environment, out string why);
+            if (root == null)
+            {
+                error = $"No folder for the game's data: {why}; {DataDirHint}.";
+                return false;
+            }
+            chosen = System.IO.Path.Combine(root, "Wobbleton");
+        }
+        try
+        {
+            path = System.IO.Path.GetFullPath(chosen);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"Cannot use the data folder \"{chosen}\": {AtomicFile.OneLine(e.Message)}; {DataDirHint}.";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Where this platform keeps users' application data: on Windows and macOS their local application data
+    /// folder; elsewhere the XDG rule, XDG_DATA_HOME when it is an absolute path (the rule says a relative one
+    /// is to be ignored), else $HOME/.local/share. Null, with the reason, when there is none.
+    /// </summary>
+    static string UserDataRoot(Func<string, string> environment, out string why)
+    {
+        why = null;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (!string.IsNullOrEmpty(local) && System.IO.Path.IsPathRooted(local)) return local;
+            why = "the system names no local application data folder";
+            return null;
+        }
+        string xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return xdg;
+        string home = environment("HOME");
+        if (!string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home)) return System.IO.Path.Combine(home, ".local", "share");
+        why = string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME (\"{home}\") is not an absolute path";
+        return null;
     }
 
     /// <summary>
@@ -39,7 +90,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            error = $"Cannot use the data folder \"{path}\": {AtomicFile.OneLine(e.Message)}";
+            error = $"Cannot use the data folder \"{path}\": {AtomicFile.OneLine(e.Message)}; {DataDirHint}.";
             return false;
         }
 
@@ -48,14 +99,14 @@ public static class DataFolder
             RefuseFileInTheWay(full);
             Directory.CreateDirectory(full);
             ProbeWritable(full);
-            OpenLog(full);
-            SweepLeftovers(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"Cannot use the data folder \"{full}\": {AtomicFile.OneLine(e.Message)}";
+            error = $"Cannot use the data folder \"{full}\": {AtomicFile.OneLine(e.Message)}; {DataDirHint}.";
             return false;
         }
+        OpenLog(full);
+        SweepLeftovers(full);
 
         Path = full;
         return true;
@@ -112,19 +163,41 @@ public static class DataFolder
     // Temporary files of writes that a crash interrupted; the files they were meant to replace are whole.
     static void SweepLeftovers(string folder)
     {
-        foreach (string leftover in Directory.EnumerateFiles(folder, ".*.tmp"))
+        try
         {
-            try { File.Delete(leftover); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            foreach (string leftover in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                try { File.Delete(leftover); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    // The log file is a convenience: when it cannot be opened the game plays on, logging to the console
+    // and the report only.
     static void OpenLog(string folder)
     {
         string log = System.IO.Path.Combine(folder, LogFileName);
-        var info = new FileInfo(log);
-        if (info.Exists && info.Length > LogRotationBytes)
-            File.Move(log, System.IO.Path.Combine(folder, PreviousLogFileName), overwrite: true);
-        Log.OpenFile(log);
+        if (Directory.Exists(log))
+        {
+            Log.Write($"The log file {log} is a folder, not a file; this run's log is not kept on disk.");
+            return;
+        }
+        try
+        {
+            var info = new FileInfo(log);
+            if (info.Exists && info.Length > LogRotationBytes)
+                File.Move(log, System.IO.Path.Combine(folder, PreviousLogFileName), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Could not move the long log file {log} aside ({AtomicFile.OneLine(e.Message)}); appending to it.");
+        }
+        try { Log.OpenFile(log); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Write($"Could not open the log file {log} ({AtomicFile.OneLine(e.Message)}); this run's log is not kept on disk.");
+        }
     }
 }

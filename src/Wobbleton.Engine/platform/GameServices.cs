@@ -14,6 +14,19 @@ public static class GameServices
 {
     public const string FileName = "leaderboards.json";
 
+    /// <summary>Room for hundreds of thousands of scores; past this the file is not one the game wrote.</summary>
+    public const long MaxFileBytes = 32 << 20;
+
+    /// <summary>
+    /// The largest score a board takes, either way. No event scores near it; a larger one, like a number too
+    /// big for a double, is damage or a fault and would stand on the board forever. Negative scores are real
+    /// (a time counted down, a penalty).
+    /// </summary>
+    public const double MaxScoreMagnitude = 1e12;
+
+    /// <summary>Whether a board takes this score: a finite number within ±<see cref="MaxScoreMagnitude"/>.</summary>
+    public static bool IsValidScore(double score) => double.IsFinite(score) && Math.Abs(score) <= MaxScoreMagnitude;
+
     static readonly Dictionary<string, List<LeaderboardEntry>> boards = new(StringComparer.Ordinal);
     static readonly List<ScoreReport> scoreReports = new();
     static string filePath;
@@ -84,9 +97,10 @@ public static class GameServices
             Log.Write($"Score {score.ToString(CultureInfo.InvariantCulture)} not reported to {leaderboardName}: not signed in.");
             return false;
         }
-        if (!double.IsFinite(score))
+        if (!IsValidScore(score))
         {
-            Log.Write($"Score {score.ToString(CultureInfo.InvariantCulture)} not reported to {leaderboardName}: not a number.");
+            Log.Write($"Score {score.ToString(CultureInfo.InvariantCulture)} not reported to {leaderboardName}: " +
+                      (double.IsFinite(score) ? "beyond what a board takes." : "not a number."));
             return false;
         }
 
@@ -129,8 +143,11 @@ public static class GameServices
     {
         boards.Clear();
         filePath = DataFolder.CombinePath(FileName);
-        if (StoredJson.TryLoad(filePath, Read, out var loaded))
-            foreach (var (name, board) in loaded) boards[name] = board;
+        switch (StoredJson.Load(filePath, MaxFileBytes, ReadBoard, out _))
+        {
+            case StoredJson.Outcome.Repaired: Save(); break;
+            case StoredJson.Outcome.Unopened: filePath = null; break;
+        }
     }
 
     internal static void Reset()
@@ -170,26 +187,41 @@ public static class GameServices
         });
     }
 
-    static Dictionary<string, List<LeaderboardEntry>> Read(JsonElement root)
+    /// <summary>One board: its good scores are kept, each bad one is dropped alone.</summary>
+    static void ReadBoard(string name, JsonElement value, StoredJson.Tally tally)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the leaderboards are not a JSON object");
-        var read = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        foreach (var board in root.EnumerateObject())
+        if (value.ValueKind != JsonValueKind.Array) throw new FormatException("not a list of scores");
+        if (!boards.TryGetValue(name, out var entries)) boards[name] = entries = new List<LeaderboardEntry>();
+        foreach (var item in value.EnumerateArray())
         {
-            if (board.Value.ValueKind != JsonValueKind.Array) throw new FormatException($"\"{board.Name}\" is not a list of scores");
-            var entries = new List<LeaderboardEntry>();
-            foreach (var item in board.Value.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Object
-                    || !item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number
-                    || !item.TryGetProperty("date", out var date) || date.ValueKind != JsonValueKind.String
-                    || !DateTime.TryParse(date.GetString(), CultureInfo.InvariantCulture,
-                                          DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
-                    throw new FormatException($"a score of \"{board.Name}\" is damaged");
-                entries.Add(new LeaderboardEntry(score.GetDouble(), when));
-            }
-            read[board.Name] = entries;
+            LeaderboardEntry entry;
+            string why;
+            bool good;
+            try { good = TryReadEntry(item, out entry, out why); }
+            catch (InvalidOperationException) { (good, entry, why) = (false, default, "is not valid text"); }
+            if (good) { entries.Add(entry); tally.Keep(); }
+            else tally.Drop($"a score of \"{name}\" {why}");
         }
-        return read;
+        if (entries.Count == 0) boards.Remove(name);
+    }
+
+    static bool TryReadEntry(JsonElement item, out LeaderboardEntry entry, out string why)
+    {
+        entry = default;
+        if (item.ValueKind != JsonValueKind.Object) { why = "is not an object"; return false; }
+        if (!item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number || !score.TryGetDouble(out double value))
+        {
+            why = "has no score"; return false;
+        }
+        if (!IsValidScore(value)) { why = $"is out of range ({score.GetRawText()})"; return false; }
+        if (!item.TryGetProperty("date", out var date) || date.ValueKind != JsonValueKind.String
+            || !DateTime.TryParse(date.GetString(), CultureInfo.InvariantCulture,
+                                  DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
+        {
+            why = "has no date"; return false;
+        }
+        entry = new LeaderboardEntry(value, when);
+        why = null;
+        return true;
     }
 }

@@ -14,11 +14,12 @@ public static class Platform
 
     /// <summary>
     /// Sets up the data folder (the --data-dir option, or null for the default) and loads what lives there.
-    /// False, with one line for the player, when the folder cannot be created or written.
+    /// False, with one line for the player, when there is no folder or it cannot be created or written.
     /// </summary>
     public static bool Initialize(string dataDirOption, out string error)
     {
-        if (!DataFolder.TryInitialize(DataFolder.Resolve(dataDirOption), out error)) return false;
+        if (!DataFolder.TryResolve(dataDirOption, out string folder, out error)) return false;
+        if (!DataFolder.TryInitialize(folder, out error)) return false;
         Prefs.Load();
         GameServices.Load();
         RemoteSettings.Load();
@@ -49,6 +50,7 @@ public static class Platform
         Url.Reset();
         AppInfo.Reset();
         GameServices.Reset();
+        StoredJson.Reset();
         HandlerFailed = LogHandlerFailure;
     }
 

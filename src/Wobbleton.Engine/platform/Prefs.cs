@@ -4,12 +4,16 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// The preference store: integers by key, kept in "prefs.json" in the data folder. Every change is saved
-/// at once (the file is tiny), so nothing set before a crash is lost. A file that cannot be read is set
-/// aside and the store starts empty. Before the data folder is set up the store lives in memory only.
+/// at once (the file is tiny), so nothing set before a crash is lost. Entries that cannot be read are
+/// dropped and the rest kept (the original is set aside). Before the data folder is set up, or when the
+/// file is there but cannot be opened, the store lives in memory only.
 /// </summary>
 public static class Prefs
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>A real store is a few hundred bytes; past this it is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     static readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     static string filePath;
@@ -65,8 +69,11 @@ public static class Prefs
     {
         values.Clear();
         filePath = DataFolder.CombinePath(FileName);
-        if (StoredJson.TryLoad(filePath, Read, out var loaded))
-            foreach (var (key, value) in loaded) values[key] = value;
+        switch (StoredJson.Load(filePath, MaxFileBytes, ReadEntry, out _))
+        {
+            case StoredJson.Outcome.Repaired: Save(); break;
+            case StoredJson.Outcome.Unopened: filePath = null; break;
+        }
     }
 
     internal static void Reset()
@@ -75,16 +82,11 @@ public static class Prefs
         filePath = null;
     }
 
-    static List<KeyValuePair<string, int>> Read(JsonElement root)
+    static void ReadEntry(string key, JsonElement value, StoredJson.Tally tally)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the preferences are not a JSON object");
-        var read = new List<KeyValuePair<string, int>>();
-        foreach (var property in root.EnumerateObject())
-        {
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                throw new FormatException($"\"{property.Name}\" is not a whole number");
-            read.Add(new(property.Name, value));
-        }
-        return read;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+            throw new FormatException("not a whole number");
+        values[key] = number;
+        tally.Keep();
     }
 }

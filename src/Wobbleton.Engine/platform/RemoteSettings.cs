@@ -4,13 +4,18 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// Settings that a live game would fetch from a server, read here from "remote-settings.json" in the data
-/// folder: one flat JSON object of numbers, for example { "rate_trigger_period": 90 }. The file is optional
-/// and the game never writes it; when it is absent or cannot be read, every look-up returns its fallback.
+/// folder: one flat JSON object of numbers, for example { "rate_trigger_period": 90 }. The file is optional;
+/// when it is absent or cannot be read, every look-up returns its fallback. Like every store, a file that
+/// cannot be read is set aside, and one with bad entries keeps the good ones (the original is set aside and
+/// the good ones are written back, so the next launch reads the same settings).
 /// Like the server's answer, <see cref="Completed"/> arrives once, shortly after start.
 /// </summary>
 public static class RemoteSettings
 {
     public const string FileName = "remote-settings.json";
+
+    /// <summary>A handful of numbers; past this the file is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     /// <summary>Unscaled seconds after start at which <see cref="Completed"/> fires.</summary>
     public const float CompletionDelay = 0.5f;
@@ -66,32 +71,31 @@ public static class RemoteSettings
     {
         values.Clear();
         string path = DataFolder.CombinePath(FileName);
-        if (!File.Exists(path))
+        var outcome = StoredJson.Load(path, MaxFileBytes, ReadEntry, out _);
+        response = outcome switch
         {
-            response = ResponseAbsent;
-            return;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetDouble(out double value))
-                    values[property.Name] = value;
-                else
-                    Log.Write($"{FileName}: \"{property.Name}\" is not a number; ignored.");
-            }
-            response = ResponseLoaded;
-        }
-        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            // Not set aside: the game never writes this file, it only falls back.
-            values.Clear();
-            response = ResponseDamaged;
-            Log.Write($"Could not read {path} ({AtomicFile.OneLine(error.Message)}); every remote setting uses its fallback.");
-        }
+            StoredJson.Outcome.Absent => ResponseAbsent,
+            StoredJson.Outcome.Read or StoredJson.Outcome.Repaired => ResponseLoaded,
+            _ => ResponseDamaged,
+        };
+        if (outcome == StoredJson.Outcome.Repaired) Save(path);
+        if (response == ResponseDamaged) Log.Write($"{FileName}: every remote setting uses its fallback.");
     }
+
+    static void ReadEntry(string key, JsonElement value, StoredJson.Tally tally)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || !double.IsFinite(number))
+            throw new FormatException("not a number");
+        values[key] = number;
+        tally.Keep();
+    }
+
+    static void Save(string path) => StoredJson.TrySave(path, writer =>
+    {
+        writer.WriteStartObject();
+        foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal)) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+    });
 
     internal static void Reset()
     {

@@ -3,40 +3,139 @@ using System.Text.Json;
 namespace Wobbleton.Engine;
 
 /// <summary>
-/// Reading and writing the game's small JSON files in the data folder. A file that cannot be read or
-/// does not have the expected shape is set aside, and the caller starts from its defaults.
+/// Reading and writing the game's small JSON files in the data folder. Each holds one JSON object, read
+/// entry by entry so that one bad entry costs only itself: a byte-order mark, comments and trailing commas
+/// are accepted, an entry that cannot be read is dropped, and whenever anything was dropped the original is
+/// set aside (the caller writes back what it kept). A file that is not a plain file, is too large or is not
+/// a JSON object at all is set aside whole. A file that exists but cannot be opened is left alone, and the
+/// caller keeps its store in memory for the run, so it is never written over.
 /// </summary>
 internal static class StoredJson
 {
-    /// <summary>
-    /// Parses the file with <paramref name="read"/>. False when the file is absent, or when it was unreadable
-    /// and has been set aside; <paramref name="read"/> signals a wrong shape by throwing a FormatException.
-    /// </summary>
-    public static bool TryLoad<T>(string path, Func<JsonElement, T> read, out T value)
+    static readonly JsonReaderOptions ReaderOptions = new()
     {
-        value = default;
-        if (path == null || !File.Exists(path)) return false;
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+    };
+
+    static readonly HashSet<string> failingSaves = new(StringComparer.Ordinal);
+
+    /// <summary>How reading one file went.</summary>
+    public enum Outcome
+    {
+        /// <summary>No file: the store starts empty.</summary>
+        Absent,
+        /// <summary>Every entry was read.</summary>
+        Read,
+        /// <summary>Some entries were dropped and the original was set aside; write back what was kept.</summary>
+        Repaired,
+        /// <summary>Nothing could be read; the original was set aside.</summary>
+        Damaged,
+        /// <summary>The file is there but could not be opened; do not write over it in this run.</summary>
+        Unopened,
+    }
+
+    /// <summary>Counts one file's good and dropped entries, with the first few reasons.</summary>
+    public sealed class Tally
+    {
+        readonly List<string> reasons = new();
+        public int Kept { get; private set; }
+        public int Dropped { get; private set; }
+
+        public void Keep(int count = 1) => Kept += count;
+
+        public void Drop(string why)
+        {
+            Dropped++;
+            if (reasons.Count < 3) reasons.Add(AtomicFile.OneLine(why));
+        }
+
+        public string Reasons => string.Join("; ", reasons) + (Dropped > reasons.Count ? "; …" : "");
+    }
+
+    /// <summary>
+    /// Reads the object in <paramref name="path"/> and hands each entry to <paramref name="readEntry"/>, which
+    /// keeps what it can (calling <see cref="Tally.Keep"/>) and throws <see cref="FormatException"/> for an entry
+    /// it cannot use, or calls <see cref="Tally.Drop"/> for parts of one.
+    /// </summary>
+    public static Outcome Load(string path, long maxBytes, Action<string, JsonElement, Tally> readEntry, out Tally tally)
+    {
+        tally = new Tally();
+        if (path == null || FileKinds.Of(path) == FileKind.Missing) return Outcome.Absent;
+
+        byte[] bytes;
+        try { bytes = RegularFile.ReadAllBytes(path, maxBytes); }
+        catch (InvalidDataException damage) { return SetAside(path, damage.Message, tally, whole: true); }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Could not open {path} ({AtomicFile.OneLine(error.Message)}); playing on without it, and it is not written over in this run.");
+            return Outcome.Unopened;
+        }
+
+        string wholeFault = ReadEntries(bytes, readEntry, tally);
+        if (wholeFault != null && tally.Kept == 0) return SetAside(path, wholeFault, tally, whole: true);
+        if (wholeFault != null) tally.Drop(wholeFault);
+        return tally.Dropped == 0 ? Outcome.Read : SetAside(path, tally.Reasons, tally, whole: false);
+    }
+
+    /// <summary>Reads entry after entry until the object ends; returns what stopped it early, or null.</summary>
+    static string ReadEntries(byte[] bytes, Action<string, JsonElement, Tally> readEntry, Tally tally)
+    {
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        var reader = new Utf8JsonReader(text, ReaderOptions);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            value = read(document.RootElement);
-            return true;
-        }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException
-                                          or IOException or UnauthorizedAccessException)
-        {
-            try { AtomicFile.SetAside(path, error.Message); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "it is not a JSON object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                Log.Write($"Could not read {path} ({AtomicFile.OneLine(error.Message)}) nor set it aside " +
-                          $"({AtomicFile.OneLine(moveError.Message)}); started from defaults.");
+                string name = NameOf(ref reader);
+                if (!reader.Read()) break;
+                using var value = JsonDocument.ParseValue(ref reader);
+                if (name == null) { tally.Drop("an entry's name is not valid text"); continue; }
+                try { readEntry(name, value.RootElement, tally); }
+                catch (Exception bad) when (bad is FormatException or InvalidOperationException or OverflowException or ArgumentException)
+                {
+                    tally.Drop($"\"{name}\": {bad.Message}");
+                }
             }
-            value = default;
-            return false;
+            if (reader.TokenType != JsonTokenType.EndObject) return "it ends before its last entry";
+            if (reader.Read()) return "there is more after the object";
+            return null;
+        }
+        catch (JsonException broken)
+        {
+            return "it is cut short or malformed: " + broken.Message;
         }
     }
 
-    /// <summary>Writes the document atomically; a failure is logged and the game goes on with what it holds in memory.</summary>
+    static string NameOf(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; } // not valid UTF-8
+    }
+
+    static Outcome SetAside(string path, string reason, Tally tally, bool whole)
+    {
+        string kept = whole ? "started from defaults" : $"kept its {tally.Kept} good entries, dropped {tally.Dropped}";
+        try
+        {
+            AtomicFile.SetAside(path, reason, kept);
+            return whole ? Outcome.Damaged : Outcome.Repaired;
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Could not read {path} ({AtomicFile.OneLine(reason)}) nor set it aside " +
+                      $"({AtomicFile.OneLine(moveError.Message)}); playing on without saving it in this run.");
+            return Outcome.Unopened;
+        }
+    }
+
+    /// <summary>
+    /// Writes the document atomically. A failure is logged once (until a save works again) and the game goes
+    /// on with what it holds in memory; the next save tries again.
+    /// </summary>
     public static bool TrySave(string path, Action<Utf8JsonWriter> write)
     {
         if (path == null) return false;
@@ -47,14 +146,19 @@ internal static class StoredJson
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 write(writer);
             });
+            if (failingSaves.Remove(path)) Log.Write($"Saved {path} again.");
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException
+                                          or InvalidOperationException or NotSupportedException)
         {
-            Log.Write($"Could not save {path}: {AtomicFile.OneLine(error.Message)}");
+            if (failingSaves.Add(path))
+                Log.Write($"Could not save {path}: {AtomicFile.OneLine(error.Message)} (playing on with what is in memory; the next change tries again)");
             return false;
         }
     }
+
+    internal static void Reset() => failingSaves.Clear();
 
     /// <summary>Writes a game value (number, text, flag or null) as JSON; anything else as its invariant text.</summary>
     public static void WriteValue(Utf8JsonWriter writer, object value)

@@ -4,10 +4,15 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// Finds a TrueType font on this machine: the path in <see cref="Fonts.Path"/> first, then fontconfig's
-/// choice for a bold sans-serif face, then the usual font folders of Linux, Windows and macOS.
+/// choice for a bold sans-serif face, then the usual font folders of Linux, Windows and macOS. Every
+/// candidate must pass <see cref="FontFileCheck"/>; a damaged one is logged and the search goes on, so
+/// the worst case is the built-in font.
 /// </summary>
 public static class FontLocator
 {
+    /// <summary>How long fontconfig may take to answer; past it the folders are searched instead.</summary>
+    public const int FontconfigTimeLimitMs = 3000;
+
     /// <summary>Preferred files by name, best first; the folders are searched for these before any other face.</summary>
     static readonly string[] PreferredFiles =
     {
@@ -51,31 +56,41 @@ public static class FontLocator
         var configured = Fonts.Path;
         if (!string.IsNullOrEmpty(configured))
         {
-            if (IsFontFile(configured) && File.Exists(configured)) { how = "settings"; return configured; }
-            Log.Write($"[Render] the configured font '{configured}' is missing or not a TrueType/OpenType file; looking for a system font");
+            if (IsFontFile(configured) && Usable(configured)) { how = "settings"; return configured; }
+            Log.Write($"[Render] the configured font '{configured}' is missing, damaged or not a TrueType/OpenType file; looking for a system font");
         }
         if (!OperatingSystem.IsWindows())
         {
-            var fc = FromFontconfig();
-            if (fc != null) { how = "fontconfig"; return fc; }
+            var fc = FromFontconfig("fc-match");
+            if (fc != null && Usable(fc)) { how = "fontconfig"; return fc; }
         }
         var found = FromFolders(SystemFolders());
         how = "font folders";
         return found;
     }
 
+    static bool Usable(string path)
+    {
+        if (FontFileCheck.IsUsable(path, out string fault)) return true;
+        if (File.Exists(path)) Log.Write($"[Render] the font {path} is not used: {fault}");
+        return false;
+    }
+
     static bool IsFontFile(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Asks fc-match for a bold sans-serif face; null when fontconfig is not there or answers something unusable.</summary>
-    static string FromFontconfig()
+    /// <summary>
+    /// Asks fontconfig (<paramref name="program"/>, normally fc-match) for a bold sans-serif face; null when it
+    /// is not there, answers something unusable, or takes longer than <see cref="FontconfigTimeLimitMs"/>.
+    /// </summary>
+    internal static string FromFontconfig(string program)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
+                RedirectStandardError = false,
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
@@ -83,9 +98,19 @@ public static class FontLocator
             psi.ArgumentList.Add("sans-serif:bold");
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            return p.ExitCode == 0 && IsFontFile(output) && File.Exists(output) ? output : null;
+            // Read while waiting: reading to the end first would wait for as long as a hung program keeps
+            // its output open, and the time limit would never be reached.
+            var clock = Stopwatch.StartNew();
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(FontconfigTimeLimitMs)
+                || !output.Wait(Math.Max(0, FontconfigTimeLimitMs - (int)clock.ElapsedMilliseconds)))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+                Log.Write($"[Render] {program} did not answer within {FontconfigTimeLimitMs / 1000} s; searching the font folders");
+                return null;
+            }
+            string file = output.Result.Trim();
+            return p.ExitCode == 0 && IsFontFile(file) && File.Exists(file) ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -108,15 +133,25 @@ public static class FontLocator
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         if (files.Count == 0) return null;
+        foreach (var f in Ranked(files))
+            if (Usable(f)) return f;
+        return null;
+    }
+
+    /// <summary>The files best first: preferred names in their order, then sans faces, then the rest.</summary>
+    static IEnumerable<string> Ranked(List<string> files)
+    {
+        files.Sort(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var name in PreferredFiles)
             foreach (var f in files)
-                if (string.Equals(Path.GetFileName(f), name, StringComparison.OrdinalIgnoreCase)) return f;
-        files.Sort(StringComparer.Ordinal);
+                if (string.Equals(Path.GetFileName(f), name, StringComparison.OrdinalIgnoreCase) && seen.Add(f)) yield return f;
         foreach (var f in files)
         {
             var n = Path.GetFileNameWithoutExtension(f);
-            if (n.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !n.Contains("Mono", StringComparison.OrdinalIgnoreCase)) return f;
+            if (n.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !n.Contains("Mono", StringComparison.OrdinalIgnoreCase) && seen.Add(f)) yield return f;
         }
-        return files[0];
+        foreach (var f in files)
+            if (seen.Add(f)) yield return f;
     }
 }

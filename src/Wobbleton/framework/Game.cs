@@ -235,7 +235,8 @@ public class Game : Behaviour
         {
             if (score > records[game_id])
             {
-                records[game_id] = score;
+                // Written at once: a best that waits for the quit is lost to a crash or a closed terminal.
+                hub.data.SetRecord(game_id, score);
                 text_bestscore.text = "New BestScore!";
             }
             else

@@ -3,15 +3,26 @@ using Wobbleton.Engine;
 
 namespace Wobbleton.Shell;
 
-/// <summary>Captures the screen to "Screenshots" in the data folder when L goes down.</summary>
+/// <summary>
+/// Captures the screen to "Screenshots" in the data folder when L goes down. When that folder cannot be
+/// made (a file of that name is in the way), one log line says so and L does nothing.
+/// </summary>
 public class TakeScreenshot : Behaviour
 {
     public int scale = 1;
     [SerializeField] string customPath = "Screenshots";
+    bool folderMissing;
 
     protected internal override void Awake()
     {
-        if (!string.IsNullOrEmpty(customPath) && DataFolder.Path != null) DataFolder.CreateFolder(customPath);
+        if (string.IsNullOrEmpty(customPath) || DataFolder.Path == null) return;
+        try { DataFolder.CreateFolder(customPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            folderMissing = true;
+            string why = File.Exists(DataFolder.CombinePath(customPath)) ? "a file of that name is in the way" : AtomicFile.OneLine(e.Message);
+            Log.Write($"Screenshots are off: the folder {customPath} in the data folder cannot be made ({why}).");
+        }
     }
 
     protected internal override void LateUpdate()
@@ -21,6 +32,7 @@ public class TakeScreenshot : Behaviour
 
     public void ScreenshotCapture()
     {
+        if (folderMissing) { Log.Write("Screenshot not taken: the screenshot folder cannot be made."); return; }
         string name = ScreenShotName(Screen.width * scale, Screen.height * scale);
         string full = DataFolder.Path != null ? Path.Combine(DataFolder.Path, name) : name;
         ScreenCapture.CaptureScreenshot(full, scale);

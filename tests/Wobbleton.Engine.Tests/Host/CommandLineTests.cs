@@ -35,10 +35,49 @@ public class CommandLineTests
     [InlineData("--pref", "k=notint")]
     [InlineData("--window", "800")]
     [InlineData("--window", "0x600")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--report", "--headless")]
     public void Rejects_malformed_options_with_one_line(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error);
+    }
+
+    public static TheoryData<string, string, string> BadPaths()
+    {
+        string folder = Path.GetTempPath();
+        string missing = Path.Combine(folder, "wobbleton-no-such-folder", "file.txt");
+        return new()
+        {
+            { "--record", missing, "does not exist" },
+            { "--record", folder, "is a folder" },
+            { "--report", missing, "does not exist" },
+            { "--screenshot", folder, "is a folder" },
+            { "--input", missing, "does not exist" },
+            { "--input", folder, "is a folder" },
+            { "--input", "/dev/zero", "not a plain file" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void Paths_are_checked_when_the_options_are_read(string option, string path, string says)
+    {
+        Assert.False(CommandLine.TryParse([option, path], out _, out var error));
+        Assert.Contains(option, error);
+        Assert.Contains(says, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Values_that_look_like_options_are_taken_when_they_have_one_dash()
+    {
+        Assert.True(CommandLine.TryParse(["--seed", "-4", "--data-dir", "./--odd", "--report", "-"], out var o, out var error), error);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal("./--odd", o.DataDir);
+        Assert.Equal("-", o.ReportFile);
     }
 }

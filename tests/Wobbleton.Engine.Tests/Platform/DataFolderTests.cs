@@ -32,23 +32,68 @@ public class DataFolderTests : PlatformFixture
         Assert.Contains("hello from the test", File.ReadAllText(Path.Combine(nested, DataFolder.LogFileName)));
     }
 
-    [Fact]
-    public void The_option_wins_over_the_environment_which_wins_over_the_default()
-    {
-        string saved = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
-        try
-        {
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/from-env");
-            Assert.Equal("/tmp/from-option", DataFolder.Resolve("/tmp/from-option"));
-            Assert.Equal("/tmp/from-env", DataFolder.Resolve(null));
+    static Func<string, string> Environment(params (string name, string value)[] variables) =>
+        name => variables.FirstOrDefault(v => v.name == name).value;
 
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
-            Assert.Equal("Wobbleton", Path.GetFileName(DataFolder.Resolve(null)));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, saved);
-        }
+    public static TheoryData<string, (string, string)[], string> FolderChoices => new()
+    {
+        { "/tmp/from-option", [(DataFolder.EnvironmentVariable, "/tmp/from-env"), ("HOME", "/home/a")], "/tmp/from-option" },
+        { null, [(DataFolder.EnvironmentVariable, "/tmp/from-env"), ("HOME", "/home/a")], "/tmp/from-env" },
+        { null, [("XDG_DATA_HOME", "/data/xdg"), ("HOME", "/home/a")], "/data/xdg/Wobbleton" },
+        { null, [("HOME", "/home/a")], "/home/a/.local/share/Wobbleton" },
+        // A relative XDG_DATA_HOME is invalid by the rule and ignored, never taken from the current folder.
+        { null, [("XDG_DATA_HOME", "relative/data"), ("HOME", "/home/a")], "/home/a/.local/share/Wobbleton" },
+        { null, [("XDG_DATA_HOME", ""), ("HOME", "/home/a")], "/home/a/.local/share/Wobbleton" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(FolderChoices))]
+    public void The_option_wins_over_the_environment_which_wins_over_the_platform_rule(string option, (string, string)[] variables, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG rule is the Linux one");
+        Assert.True(DataFolder.TryResolve(option, Environment(variables), out string path, out string error), error);
+        Assert.Equal(expected, path);
+    }
+
+    [SkippableTheory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("home/relative")]
+    public void Without_a_home_there_is_no_default_folder_and_the_error_says_how_to_name_one(string home)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG rule is the Linux one");
+        Assert.False(DataFolder.TryResolve(null, Environment(("HOME", home), ("XDG_DATA_HOME", "also/relative")), out string path, out string error));
+        Assert.Null(path);
+        Assert.Contains("HOME", error);
+        Assert.Contains("--data-dir", error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [SkippableFact]
+    public void A_home_where_no_folder_can_be_made_fails_the_launch_with_the_hint()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG rule is the Linux one");
+        Directory.CreateDirectory(Folder);
+        string fileAsHome = FileInFolder("home");
+        File.WriteAllText(fileAsHome, "");
+
+        Assert.True(DataFolder.TryResolve(null, Environment(("HOME", fileAsHome)), out string path, out _));
+        Assert.False(DataFolder.TryInitialize(path, out string error));
+        Assert.Contains("--data-dir", error);
+        Assert.Null(DataFolder.Path);
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_log_file_costs_the_log_file_only()
+    {
+        Directory.CreateDirectory(FileInFolder(DataFolder.LogFileName));
+
+        Launch();
+
+        Assert.Contains(Log.Lines, line => line.Contains("is a folder, not a file") && line.Contains(DataFolder.LogFileName));
+        Log.Write("play goes on");
+        Prefs.SetInt("training_played", 1);
+        Assert.True(File.Exists(FileInFolder(Prefs.FileName)));
     }
 
     [Theory]

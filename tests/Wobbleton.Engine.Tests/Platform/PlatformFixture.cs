@@ -32,7 +32,7 @@ public abstract class PlatformFixture : IDisposable
     protected string FileInFolder(string name) => Path.Combine(Folder, name);
 
     protected string[] DamagedCopies(string name) =>
-        Directory.GetFiles(Folder, name + ".damaged-*");
+        Directory.GetFileSystemEntries(Folder, name + ".damaged-*");
 
     public void Dispose()
     {

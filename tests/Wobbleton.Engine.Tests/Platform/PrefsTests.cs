@@ -29,11 +29,8 @@ public class PrefsTests : PlatformFixture
     [Theory]
     [InlineData("this is not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"training_played\": \"yes\"}")]
-    [InlineData("{\"training_played\": 1.5}")]
-    [InlineData("{\"training_played\": 99999999999}")]
-    [InlineData("{\"training_played\": 1")]
-    public void A_damaged_file_is_set_aside_and_the_store_starts_empty(string content)
+    [InlineData("")]
+    public void A_file_that_is_not_an_object_is_set_aside_and_the_store_starts_empty(string content)
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(FileInFolder(Prefs.FileName), content);

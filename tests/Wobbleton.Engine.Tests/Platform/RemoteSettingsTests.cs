@@ -29,8 +29,6 @@ public class RemoteSettingsTests : PlatformFixture
         Assert.Equal(120f, RemoteSettings.GetFloat("missing", 120f));
         var (_, _, code) = Assert.Single(calls);
         Assert.Equal(response, code);
-        // The game never replaces this file, so it stays where its author put it.
-        Assert.Equal(content != null, File.Exists(FileInFolder(RemoteSettings.FileName)));
     }
 
     [Fact]

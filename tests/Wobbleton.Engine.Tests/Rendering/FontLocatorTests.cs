@@ -12,13 +12,14 @@ public class FontLocatorTests
         try
         {
             Assert.Null(FontLocator.FromFolders(new[] { dir.FullName, Path.Combine(dir.FullName, "missing") }));
-            File.WriteAllText(Path.Combine(dir.FullName, "Zeta.otf"), "");
+            var font = MinimalFont.Bytes();
+            File.WriteAllBytes(Path.Combine(dir.FullName, "Zeta.otf"), font);
             Assert.EndsWith("Zeta.otf", FontLocator.FromFolders(new[] { dir.FullName }));
             Directory.CreateDirectory(Path.Combine(dir.FullName, "deep"));
-            File.WriteAllText(Path.Combine(dir.FullName, "deep", "SomeSans-Regular.ttf"), "");
-            File.WriteAllText(Path.Combine(dir.FullName, "SomeSansMono.ttf"), "");
+            File.WriteAllBytes(Path.Combine(dir.FullName, "deep", "SomeSans-Regular.ttf"), font);
+            File.WriteAllBytes(Path.Combine(dir.FullName, "SomeSansMono.ttf"), font);
             Assert.EndsWith("SomeSans-Regular.ttf", FontLocator.FromFolders(new[] { dir.FullName }));
-            File.WriteAllText(Path.Combine(dir.FullName, "deep", "DejaVuSans-Bold.ttf"), "");
+            File.WriteAllBytes(Path.Combine(dir.FullName, "deep", "DejaVuSans-Bold.ttf"), font);
             Assert.EndsWith("DejaVuSans-Bold.ttf", FontLocator.FromFolders(new[] { dir.FullName }));
         }
         finally { dir.Delete(true); }

@@ -48,18 +48,8 @@ public sealed class RaylibBackend : IHostBackend
         }
     }
 
-    /// <summary>False on Linux without an X11 or Wayland display to open a window on.</summary>
-    public static bool DisplayAvailable(out string reason)
-    {
-        reason = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            reason = "no display (DISPLAY is not set)";
-            return false;
-        }
-        return true;
-    }
+    /// <summary>False without a display that answers (see <see cref="DisplayCheck"/>).</summary>
+    public static bool DisplayAvailable(out string reason) => DisplayCheck.IsAvailable(out reason);
 
     RaylibBackend(WindowOptions options)
     {

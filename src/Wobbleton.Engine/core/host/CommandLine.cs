@@ -36,7 +36,12 @@ public static class CommandLine
             string Value()
             {
                 if (i + 1 >= args.Length) throw new FormatException($"option {a} needs a value");
-                return args[++i];
+                string v = args[++i];
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"option {a} needs a value, got an empty one");
+                // "--data-dir --autoplay" is a forgotten value, not a folder named "--autoplay".
+                if (v.StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"option {a} needs a value, got the option '{v}' (write ./{v} for a file of that name)");
+                return v;
             }
             try
             {
@@ -86,7 +91,42 @@ public static class CommandLine
             }
         }
         if (options.Autoplay && options.InputFile != null) { error = "--autoplay and --input cannot be combined"; return false; }
-        return true;
+        error = CheckInput("--input", options.InputFile)
+             ?? CheckOutput("--record", options.RecordFile)
+             ?? CheckOutput("--report", options.ReportFile == "-" ? null : options.ReportFile)
+             ?? CheckOutput("--screenshot", options.ScreenshotFile);
+        return error == null;
+    }
+
+    /// <summary>A file to read must be there and be a plain file (a FIFO would block the start forever).</summary>
+    static string CheckInput(string option, string path)
+    {
+        if (path == null) return null;
+        if (!TryFullPath(path, out string full)) return $"{option}: '{path}' is not a usable path";
+        return FileKinds.Of(full) switch
+        {
+            FileKind.Missing => $"{option}: {full} does not exist",
+            FileKind.Directory => $"{option}: {full} is a folder, not a file",
+            FileKind.Special => $"{option}: {full} is not a plain file",
+            _ => null,
+        };
+    }
+
+    /// <summary>A file to write must not be a folder, and its folder must exist, so a run's work is not lost at its end.</summary>
+    static string CheckOutput(string option, string path)
+    {
+        if (path == null) return null;
+        if (!TryFullPath(path, out string full)) return $"{option}: '{path}' is not a usable path";
+        if (FileKinds.Of(full) == FileKind.Directory) return $"{option}: {full} is a folder, not a file";
+        string folder = Path.GetDirectoryName(full);
+        if (folder != null && FileKinds.Of(folder) != FileKind.Directory) return $"{option}: the folder {folder} does not exist";
+        return null;
+    }
+
+    static bool TryFullPath(string path, out string full)
+    {
+        try { full = Path.GetFullPath(path); return true; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { full = null; return false; }
     }
 
     static int Int(string opt, string v) =>

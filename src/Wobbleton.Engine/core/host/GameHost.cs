@@ -44,24 +44,24 @@ public sealed class GameHost
     /// <summary>Runs to the end; returns the process exit code.</summary>
     public int Run()
     {
-        if (!Platform.Initialize(options.DataDir, out var error))
-        {
-            Console.Error.WriteLine($"Wobbleton: {error}");
-            return 1;
-        }
-        foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
-
+        // A recording that cannot be read is a malformed option: said before anything starts.
         InputReplay replay = null;
         if (options.InputFile != null)
         {
             try { replay = InputReplay.Load(options.InputFile); }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Wobbleton: cannot replay input: {e.Message}");
-                Platform.Shutdown();
-                return 1;
+                ErrorLine($"cannot replay {options.InputFile}: {AtomicFile.OneLine(e.Message)}");
+                return 2;
             }
         }
+
+        if (!Platform.Initialize(options.DataDir, out var error))
+        {
+            ErrorLine(error);
+            return 1;
+        }
+        foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
 
         game.Prepare?.Invoke();
 
@@ -76,6 +76,11 @@ public sealed class GameHost
         }
 
         using var backend = createBackend(options);
+        if (backend == null)
+        {
+            Platform.Shutdown();
+            return 1;
+        }
         var wall = Stopwatch.StartNew();
         World = new World(options.Seed);
         game.RegisterScenes?.Invoke(World);
@@ -84,14 +89,27 @@ public sealed class GameHost
 
         IInputSource source = replay ?? (options.Autoplay ? game.CreateAutoplay?.Invoke() : null);
         var input = new CombinedInput(backend, source);
-        InputRecorder recorder = options.RecordFile != null ? new InputRecorder(input, options.RecordFile) : null;
+        InputRecorder recorder = null;
+        if (options.RecordFile != null)
+        {
+            try { recorder = new InputRecorder(input, options.RecordFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                ErrorLine($"cannot record to {options.RecordFile}: {AtomicFile.OneLine(e.Message)}");
+                World.Shutdown();
+                Platform.Shutdown();
+                return 2;
+            }
+        }
         World.InputSource = (IInputSource)recorder ?? input;
 
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
-        // A polite kill (SIGTERM, a closing session) ends the run like Ctrl+C: quit hooks, save, report.
+        // A polite kill (SIGTERM) or a closed terminal (SIGHUP) ends the run like Ctrl+C: quit hooks, save, report.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
             System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; interrupted = true; });
+        using var onHangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGHUP, ctx => { ctx.Cancel = true; interrupted = true; });
         int code = 0;
         try
         {
@@ -134,7 +152,7 @@ public sealed class GameHost
                 {
                     sceneOptionDone = true;
                     bool ok = int.TryParse(options.Scene, out var idx) ? World.Scenes.Request(idx) : World.Scenes.Request(options.Scene);
-                    if (!ok) { Console.Error.WriteLine($"Wobbleton: no scene '{options.Scene}'"); code = 2; break; }
+                    if (!ok) { ErrorLine($"no scene '{options.Scene}'"); code = 2; break; }
                 }
                 if (options.ScreenshotFile != null && !screenshotTaken && Time.unscaledTimeAsDouble >= options.ScreenshotAt)
                 {
@@ -152,25 +170,43 @@ public sealed class GameHost
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            recorder?.Dispose();
+            if (recorder != null && !recorder.Finish() && code == 0) code = 1;
         }
 
-        WriteReport(wall.Elapsed.TotalSeconds, bench);
+        if (!WriteReport(wall.Elapsed.TotalSeconds, bench) && code == 0) code = 1;
         World.Shutdown();
         Platform.Shutdown();
         return code;
     }
 
-    void WriteReport(double wallSeconds, List<BenchFigure> bench)
+    /// <summary>Writes the report where --report says; false (after one line on standard error) when it cannot.</summary>
+    bool WriteReport(double wallSeconds, List<BenchFigure> bench)
     {
-        if (options.ReportFile == null) return;
+        if (options.ReportFile == null) return true;
         var json = RunReport.Build(World, options, Stats, wallSeconds, bench);
-        if (options.ReportFile == "-") { Console.Out.Flush(); Console.WriteLine(json); return; }
-        try { AtomicFile.WriteAllText(Path.GetFullPath(options.ReportFile), json); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
         {
-            Console.Error.WriteLine($"Wobbleton: cannot write the report: {e.Message}");
+            if (options.ReportFile == "-")
+            {
+                Console.Out.Flush();
+                Console.Out.WriteLine(json);
+                Console.Out.Flush();
+            }
+            else RunReport.WriteFile(options.ReportFile, json);
+            return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException or ArgumentException)
+        {
+            ErrorLine($"cannot write the report to {options.ReportFile}: {AtomicFile.OneLine(e.Message)}");
+            return false;
+        }
+    }
+
+    /// <summary>One line on standard error; a closed standard error loses it rather than ending the run.</summary>
+    static void ErrorLine(string text)
+    {
+        try { Console.Error.WriteLine($"Wobbleton: {text}"); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     /// <summary>The backend's input (window events, real devices), overridden by a bot or replay when there is one.</summary>

@@ -47,6 +47,7 @@ public static class RunReport
             }
             w.WriteEndArray();
 
+            w.WriteNumber("logWritesDropped", Log.DroppedWrites);
             w.WriteStartArray("log");
             foreach (var l in Log.Lines) w.WriteStringValue(l);
             w.WriteEndArray();
@@ -107,6 +108,29 @@ public static class RunReport
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    /// <summary>
+    /// Writes the report to a file: a plain file (or a new one) is replaced atomically, through any link; a
+    /// path that names something else (/dev/stdout, a FIFO, a terminal) is written in place, never renamed over.
+    /// </summary>
+    public static void WriteFile(string path, string json)
+    {
+        string full = Path.GetFullPath(path);
+        switch (FileKinds.Of(full))
+        {
+            case FileKind.Directory:
+                throw new IOException("it is a folder");
+            case FileKind.Special:
+                using (var stream = new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1))
+                {
+                    stream.Write(new UTF8Encoding(false).GetBytes(json + "\n"));
+                }
+                break;
+            default:
+                AtomicFile.WriteAllText(full, json);
+                break;
+        }
     }
 
     /// <summary>Writes any plain value: numbers, bools, strings, lists, dictionaries, and records with public fields.</summary>

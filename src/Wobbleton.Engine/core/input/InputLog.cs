@@ -116,7 +116,23 @@ public sealed class InputReplay : IInputSource
 
     public InputReplay(List<(InputFrame frame, float dt)> frames) { this.frames = frames; }
 
-    public static InputReplay Load(string path) => new(InputLog.Parse(File.ReadAllLines(path), Path.GetFileName(path)));
+    /// <summary>An hour of play is about 10 MB; past this a file is not a recording.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    /// <summary>
+    /// Reads a recording. Throws <see cref="FormatException"/> naming the bad line, <see cref="InvalidDataException"/>
+    /// for something that is not a plain file of a sensible size (a FIFO would block the game), or the
+    /// system's error when the file cannot be opened.
+    /// </summary>
+    public static InputReplay Load(string path)
+    {
+        byte[] bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+        string text = new UTF8Encoding(false).GetString(bytes);
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
+        if (lines.Length > 0 && lines[^1].Length == 0) Array.Resize(ref lines, lines.Length - 1);
+        return new(InputLog.Parse(lines, Path.GetFileName(path)));
+    }
 
     public int FrameCount => frames.Count;
     public bool Finished => next >= frames.Count;
@@ -131,19 +147,24 @@ public sealed class InputReplay : IInputSource
     }
 }
 
-/// <summary>Wraps another source and writes every frame it gives to a recording.</summary>
+/// <summary>
+/// Wraps another source and writes every frame it gives to a recording. The lines go to a temporary file
+/// beside the target, which takes the target's place when the run ends, so a recording appears whole or not
+/// at all. A write that fails (a full disk) ends the recording with one log line; the run plays on.
+/// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
 {
     readonly IInputSource inner;
     readonly StreamWriter writer;
     readonly string path;
     readonly string tempPath;
+    bool failed, finished;
 
     public InputRecorder(IInputSource inner, string path)
     {
         this.inner = inner;
-        this.path = Path.GetFullPath(path);
-        tempPath = this.path + ".tmp";
+        this.path = AtomicFile.FinalTarget(Path.GetFullPath(path));
+        tempPath = Path.Combine(Path.GetDirectoryName(this.path), "." + Path.GetFileName(this.path) + ".recording.tmp");
         writer = new StreamWriter(tempPath, false, new UTF8Encoding(false)) { NewLine = "\n" };
         writer.WriteLine(InputLog.Header);
     }
@@ -151,14 +172,38 @@ public sealed class InputRecorder : IInputSource, IDisposable
     public void Fill(ref InputFrame frame, float unscaledDeltaTime)
     {
         inner?.Fill(ref frame, unscaledDeltaTime);
-        writer.WriteLine(InputLog.Format(frame, unscaledDeltaTime));
+        if (failed) return;
+        try { writer.WriteLine(InputLog.Format(frame, unscaledDeltaTime)); }
+        catch (IOException e) { Fail(e); }
     }
 
-    /// <summary>Finishes the recording: the file appears whole or not at all.</summary>
-    public void Dispose()
+    /// <summary>Finishes the recording: the file appears whole, or (false) not at all after a failed write.</summary>
+    public bool Finish()
     {
-        writer.Flush();
-        writer.Dispose();
-        File.Move(tempPath, path, overwrite: true);
+        if (finished) return !failed;
+        finished = true;
+        try
+        {
+            if (!failed)
+            {
+                writer.Flush();
+                writer.Dispose();
+                File.Move(tempPath, path, overwrite: true);
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
+        try { writer.Dispose(); } catch (IOException) { }
+        try { File.Delete(tempPath); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
+
+    public void Dispose() => Finish();
+
+    void Fail(Exception e)
+    {
+        if (failed) return;
+        failed = true;
+        Log.Write($"[Engine] the recording {path} could not be written ({AtomicFile.OneLine(e.Message)}); it is not kept.");
     }
 }

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+
+namespace Wobbleton.Engine;
+
+/// <summary>
+/// Whether a window can be opened, asked before the window library is: given a stale or wrong DISPLAY it
+/// crashes the process instead of failing. On Linux an X server must answer at DISPLAY (through the same
+/// X library the window library loads), or a Wayland socket must exist. Other systems always have a display.
+/// </summary>
+public static unsafe class DisplayCheck
+{
+    /// <summary>How long an X server (a remote one, say) may take to answer before it counts as absent.</summary>
+    public static readonly TimeSpan AnswerTimeLimit = TimeSpan.FromSeconds(5);
+
+    public static bool IsAvailable(out string reason) =>
+        IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+                    Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), out reason);
+
+    internal static bool IsAvailable(string display, string wayland, string runtimeDir, out string reason)
+    {
+        reason = null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(display)) return XServerAnswers(display, out reason);
+        if (!string.IsNullOrEmpty(wayland))
+        {
+            string socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(runtimeDir ?? "", wayland);
+            if (Path.IsPathRooted(socket) && FileKinds.Of(socket) == FileKind.Special) return true;
+            reason = $"WAYLAND_DISPLAY names {socket}, which is not there";
+            return false;
+        }
+        reason = "DISPLAY is not set";
+        return false;
+    }
+
+    static bool XServerAnswers(string display, out string reason)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library))
+        {
+            reason = "the X11 library (libX11.so.6) is not installed";
+            return false;
+        }
+        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+
+        // A display on an unreachable host can keep the connection waiting for minutes.
+        var attempt = Task.Run(() =>
+        {
+            IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
+            try
+            {
+                IntPtr connection = open((byte*)name);
+                if (connection == IntPtr.Zero) return false;
+                close(connection);
+                return true;
+            }
+            finally { Marshal.FreeCoTaskMem(name); }
+        });
+        if (!attempt.Wait(AnswerTimeLimit))
+        {
+            reason = $"the X server at DISPLAY={display} does not answer";
+            return false;
+        }
+        reason = attempt.Result ? null : $"no X server answers at DISPLAY={display}";
+        return attempt.Result;
+    }
+}
