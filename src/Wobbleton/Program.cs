@@ -22,7 +22,7 @@ public static class Program
         // Checked before start-up, so a mistyped scene costs no launch.
         if (options.Scene != null && !IsScene(options.Scene))
         {
-            Console.Error.WriteLine($"Wobbleton: --scene: no scene '{options.Scene}' (0 to {SceneCatalog.Names.Length - 1}, or one of {string.Join(", ", SceneCatalog.Names)})");
+            Console.Error.WriteLine($"Wobbleton: --scene: no scene '{options.Scene}' (0 to {SceneCatalog.Names.Count - 1}, or one of {string.Join(", ", SceneCatalog.Names)})");
             return 2;
         }
         if (!Backends.CheckDisplay(options, out string noDisplay))
@@ -44,6 +44,6 @@ public static class Program
     /// <summary>Whether --scene names a scene of the build, by index or by name.</summary>
     internal static bool IsScene(string scene) =>
         int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)
-            ? index >= 0 && index < SceneCatalog.Names.Length
-            : Array.IndexOf(SceneCatalog.Names, scene) >= 0;
+            ? index >= 0 && index < SceneCatalog.Names.Count
+            : SceneCatalog.Names.Contains(scene);
 }

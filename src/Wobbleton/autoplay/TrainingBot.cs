@@ -23,7 +23,7 @@ public sealed class TrainingBot : IInputSource
     public const float CarryHeight = 4.2f;
     public const string CenterButtonName = "buttonCenter";
 
-    readonly Random random;
+    readonly RandomSource random = Rng.ForBot("Training");
     Phase phase = Phase.Waiting;
     float timer, wait = 1.2f;
     Vector2 pointer, goal, point;
@@ -33,8 +33,6 @@ public sealed class TrainingBot : IInputSource
     TrainingGuide guide;
     bool searched;
 
-    /// <summary>The bot draws from its own source, derived from the run's seed, so the game's draws are the same with and without it.</summary>
-    public TrainingBot() { random = new Random(Rng.CurrentSeed * 7919 + 10); }
 
     public void Fill(ref InputFrame frame, float dt)
     {
@@ -196,5 +194,6 @@ public sealed class TrainingBot : IInputSource
         throwing = false;
     }
 
-    float Range(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+    /// <summary>From the bot's own source, derived from the run's seed: the game's draws are the same with and without it.</summary>
+    float Range(float lo, float hi) => random.Range(lo, hi);
 }

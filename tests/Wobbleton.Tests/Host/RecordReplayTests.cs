@@ -45,6 +45,7 @@ public class RecordReplayTests : IDisposable
     [Theory]
     [InlineData("0", 240)]
     [InlineData("1", 420)]
+    [InlineData("10", 600)]
     public void A_recorded_bot_run_replays_to_the_same_report(string scene, int frames)
     {
         string recording = Path.Combine(folder, "run.txt");
