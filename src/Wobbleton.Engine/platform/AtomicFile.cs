@@ -91,7 +91,7 @@ public static class AtomicFile
     }
 
     /// <summary>Folds an error message onto one line, for the log and for the command line's error.</summary>
-    internal static string OneLine(string text) =>
+    public static string OneLine(string text) =>
         (text ?? "").Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ').Trim();
 
     static void TryDelete(string path)

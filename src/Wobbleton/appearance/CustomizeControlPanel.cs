@@ -17,7 +17,7 @@ public class CustomizeControlPanel : Behaviour
     public Button buttonNext;
     public Button buttonPrevious;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         switch (targetGroup)
         {

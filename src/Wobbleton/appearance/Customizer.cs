@@ -33,7 +33,7 @@ public class Customizer : Behaviour
     static readonly ElementsGroup[] ColouredBodyGroups =
         { ElementsGroup.Tshirts, ElementsGroup.Shorts, ElementsGroup.Socks, ElementsGroup.Boots, ElementsGroup.PlayerNum };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var character = GetBehaviour<Character>();
         if (character != null && character.mainPlayer) LoadSkin();

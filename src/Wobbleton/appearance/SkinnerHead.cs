@@ -25,7 +25,7 @@ public class SkinnerHead : Behaviour
 
     static DataController Data => Service.instance != null ? Service.instance.data : null;
 
-    protected internal override void Awake() => GrabHeadElements();
+    protected override void Awake() => GrabHeadElements();
 
     /// <summary>Each group's variants: every sprite under its parent, hidden ones too, parent first then depth first.</summary>
     public void GrabHeadElements()

@@ -34,7 +34,7 @@ public sealed class Character : Behaviour
 
     public const string Fist = "fist", Normal = "normal";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         customizer = GetBehaviourInChildren<Customizer>();
         eyes = GetBehaviourInChildren<SmartEyes>();
@@ -57,7 +57,7 @@ public sealed class Character : Behaviour
         if (mainPlayer) instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

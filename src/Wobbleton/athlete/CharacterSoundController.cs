@@ -17,7 +17,7 @@ public sealed class CharacterSoundController : Framework.Sound
 
     public const float ImpactGap = 0.2f, VoiceGap = 0.5f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         timerImpact += Time.deltaTime;
         timerVoice += Time.deltaTime;

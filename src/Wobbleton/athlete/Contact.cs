@@ -30,15 +30,15 @@ public sealed class Contact : Behaviour
     public const float BootLossSpeed = 15f;
     public static readonly Vector2 BootSize = new(0.6f, 0.2f);
 
-    protected internal override void Start() => rigidbaby = GetBehaviour<RigidBody>();
+    protected override void Start() => rigidbaby = GetBehaviour<RigidBody>();
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!inCollision) noCollisioTimer += Time.fixedDeltaTime;
         currentSpeed = rigidbaby != null ? rigidbaby.velocity.Length() : 0f;
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         OnContact?.Invoke();
         var other = collision.sceneObject;
@@ -60,9 +60,9 @@ public sealed class Contact : Behaviour
             LoseBoot(skinner, boots);
     }
 
-    protected internal override void OnCollisionStay(Collision collision) => inCollision = true;
+    protected override void OnCollisionStay(Collision collision) => inCollision = true;
 
-    protected internal override void OnCollisionExit(Collision collision) => inCollision = false;
+    protected override void OnCollisionExit(Collision collision) => inCollision = false;
 
     static bool WearsBoots(out Appearance.SkinnerBody skinner, out int boots)
     {

@@ -67,7 +67,7 @@ public sealed class Drag : Behaviour
     /// <summary>The anchor object's rigid body (made before the first frame).</summary>
     public RigidBody Dragger => draggerBody;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var anchor = new SceneObject(DraggerName);
         draggerBody = anchor.AddBehaviour<RigidBody>();
@@ -79,13 +79,13 @@ public sealed class Drag : Behaviour
         noDragZoneMask = DragPicking.NoDragZoneMask;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         pile ??= new FollowPile(this);
         pileRoutine = StartRoutine(pile);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopRoutine(pileRoutine);
         pileRoutine = null;
@@ -94,7 +94,7 @@ public sealed class Drag : Behaviour
         following.Clear();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         stepsSeen++;
         if (dragDisabled) return;
@@ -136,7 +136,7 @@ public sealed class Drag : Behaviour
     }
 
     // A press in a frame without a physics step is taken by the next step, so the offset is never stale.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.PointerDown && stepsSeen == stepsAtFrameStart && !dragDisabled) pressPending = true;
         stepsAtFrameStart = stepsSeen;

@@ -20,7 +20,7 @@ public sealed class Motions : Behaviour
     /// <summary>Seconds of game time each leg is driven.</summary>
     public const float StrideTime = 1f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (current_motion != MotionType.Run) return;
         var player = Game.instance != null ? Game.instance.player : null;
@@ -33,7 +33,7 @@ public sealed class Motions : Behaviour
         SetMotors(false, false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         switch (current_motion)
         {

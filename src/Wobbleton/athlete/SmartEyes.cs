@@ -35,7 +35,7 @@ public sealed class SmartEyes : Behaviour
     /// <summary>The pupils' common offset in the follow states, after clamping.</summary>
     public Vector3 DistanceToTarget => distanceToTarget;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (pupil_right != null) pupil_right_startPos = pupil_right.transform.localPosition;
         if (pupil_left != null) pupil_left_startPos = pupil_left.transform.localPosition;
@@ -44,7 +44,7 @@ public sealed class SmartEyes : Behaviour
         blinking = StartRoutine(RandomBlink());
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopRoutine(blinking);
         blinking = null;
@@ -87,7 +87,7 @@ public sealed class SmartEyes : Behaviour
         lid.transform.localPosition = new Vector3(p.X, openY * (1f - closed), p.Z);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (blinkOn) Blink();
 

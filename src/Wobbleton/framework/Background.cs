@@ -37,7 +37,7 @@ public class Background : Behaviour
     /// <summary>Width of one piece in local units (taken when the strip is enabled with a target).</summary>
     public float PieceSize => piece_size;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var t = transform;
         for (int i = 0; i < t.childCount; i++)
@@ -51,7 +51,7 @@ public class Background : Behaviour
         LoadFlags();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         mainCamera = Camera.main;
         if (target == null) return;
@@ -63,7 +63,7 @@ public class Background : Behaviour
         startPosY = own.Y;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null) return;
         if (mainCamera == null) mainCamera = Camera.main;

@@ -14,7 +14,7 @@ public class CameraFix : Behaviour
     /// <summary>Where the pivot lands, in half-widths right of the screen's centre.</summary>
     public const float PivotShare = 0.8f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         thisCamera = GetBehaviour<Camera>();
         if (thisCamera == null || rightSidePivot == null) return;

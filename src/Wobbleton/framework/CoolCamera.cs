@@ -53,7 +53,7 @@ public class CoolCamera : Behaviour
     /// <summary>The eased size as a share of <see cref="maxSize"/>: 1 at the widest view, less when zoomed in.</summary>
     public float zoom => maxSize > 0f ? size / maxSize : 1f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _camera = Camera.main;
         ownCamera = GetBehaviour<Camera>();
@@ -82,7 +82,7 @@ public class CoolCamera : Behaviour
         screenRatio = screenWidth > 0 ? screenHeight / (float)screenWidth : 1f;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Screen.width != screenWidth || Screen.height != screenHeight) ReadScreen();
         if (_camera == null) _camera = Camera.main;

@@ -21,13 +21,13 @@ public class DynamicGround : Behaviour
 
     readonly List<WorldText> labels = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var piece in dynamicGrounds)
             pieceStartPos.Add(piece != null ? piece.transform.localPosition : Vector3.Zero);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (target == null || dynamicGrounds.Count < 3 || dynamicGrounds[2] == null) return;
         if (target.position.X > dynamicGrounds[2].transform.position.X) GroundJump();

@@ -8,7 +8,7 @@ public class FailCollider : Behaviour
     /// <summary>The physics layer of the player's body parts.</summary>
     public const int PlayerPartsLayer = 8;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null || other.sceneObject.layer != PlayerPartsLayer) return;
         if (Game.instance != null) Game.instance.Failed();

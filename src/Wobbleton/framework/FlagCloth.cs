@@ -27,13 +27,13 @@ public class FlagCloth : Behaviour
     /// <summary>Makes sure the animation system knows the keyed property (call before building clips).</summary>
     public static void Register() { }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         flagRenderer = GetBehaviour<SpriteRenderer>();
         cloth = new Material("flag cloth");
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (flagRenderer == null) return;
         var m = flagRenderer.material;

@@ -51,7 +51,7 @@ public class Game : Behaviour
     public bool IsFinished => finished;
 
     /// <summary>Derived controllers do not replace this step.</summary>
-    protected internal sealed override void Awake()
+    protected sealed override void Awake()
     {
         ConfigureButtons();
         Hide(viewButtons);
@@ -85,7 +85,7 @@ public class Game : Behaviour
     /// <summary>A derived controller's own creation step, run after the base's wiring.</summary>
     protected virtual void OnCreated() { }
 
-    protected internal sealed override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         if (instance == this) instance = null;
         OnDestroyed();

@@ -15,7 +15,7 @@ public class Sound : Behaviour
     public float sound_volume = 1f;
 
     /// <summary>The pool starts with one source. Derived sounds make their own sources instead, and read the volumes too.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ReadVolumes();
         NewSource();
@@ -33,7 +33,7 @@ public class Sound : Behaviour
         sound_volume = data.sound_volume;
     }
 
-    protected internal override void Start() => ReadVolumes();
+    protected override void Start() => ReadVolumes();
 
     public AudioSource NewSource()
     {

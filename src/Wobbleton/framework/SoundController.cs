@@ -24,7 +24,7 @@ public class SoundController : Sound
     public List<CustomSound> customSounds = new();
 
     /// <summary>Replaces the pool's first source: the music and crowd loops are made instead.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         ReadVolumes();
@@ -34,7 +34,7 @@ public class SoundController : Sound
         crowdSource.loop = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -36,7 +36,7 @@ public static class PlaceholderScene
 /// <summary>Esc, or the button it is bound to, goes back to the menu behind the loading overlay.</summary>
 public sealed class BackToMenu : Behaviour
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape) && !UiSystem.EscapeUsedThisFrame) Go();
     }

@@ -48,13 +48,13 @@ public partial class DataController : Behaviour
 
     static string FilePath => DataFolder.CombinePath(FileName);
 
-    protected internal override void Awake() => Load();
+    protected override void Awake() => Load();
 
-    protected internal override void Start() => RemoteSettings.Completed += HandleRemoteSettings;
+    protected override void Start() => RemoteSettings.Completed += HandleRemoteSettings;
 
-    protected internal override void OnDestroy() => RemoteSettings.Completed -= HandleRemoteSettings;
+    protected override void OnDestroy() => RemoteSettings.Completed -= HandleRemoteSettings;
 
-    protected internal override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => Save();
 
     /// <summary>Reads the file into the fields, or writes the defaults when there is none or it is damaged.</summary>
     public void Load()

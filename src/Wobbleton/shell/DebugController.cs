@@ -19,7 +19,7 @@ public class DebugController : Behaviour
     /// <summary>What the readout last showed (also without a text to show it on).</summary>
     public string FpsReadout { get; private set; } = "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (DebugCanvas == null) return;
         DebugCanvas.SetActive(false);
@@ -31,7 +31,7 @@ public class DebugController : Behaviour
         if (DebugCanvas != null) DebugCanvas.SetActive(state);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_timeCounter < m_refreshTime)
         {

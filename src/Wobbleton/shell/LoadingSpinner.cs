@@ -7,5 +7,5 @@ public class LoadingSpinner : Behaviour
 {
     public float degreesPerSecond = -240f;
 
-    protected internal override void Update() => transform.Rotate(degreesPerSecond * Time.unscaledDeltaTime);
+    protected override void Update() => transform.Rotate(degreesPerSecond * Time.unscaledDeltaTime);
 }

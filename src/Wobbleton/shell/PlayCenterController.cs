@@ -16,21 +16,21 @@ public class PlayCenterController : Behaviour
 
     public string CurrentLeaderboardName => currentLeaderboardName;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!GameServices.IsInitialized) GameServices.Initialize();
         SceneManager.sceneLoaded += OnSceneLoaded;
     }
 
-    protected internal override void OnDestroy() => SceneManager.sceneLoaded -= OnSceneLoaded;
+    protected override void OnDestroy() => SceneManager.sceneLoaded -= OnSceneLoaded;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameServices.LoginSucceeded += OnUserLoginSucceeded;
         GameServices.LoginFailed += OnUserLoginFailed;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameServices.LoginSucceeded -= OnUserLoginSucceeded;
         GameServices.LoginFailed -= OnUserLoginFailed;

@@ -7,7 +7,7 @@ public class RateAppController : Behaviour
 {
     public SceneObject RateAppUI;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (RateAppUI != null) RateAppUI.SetActive(false);
     }

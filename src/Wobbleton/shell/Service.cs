@@ -36,7 +36,7 @@ public class Service : Behaviour
 
     public bool ReadyRate => ready_rate;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null)
         {
@@ -58,7 +58,7 @@ public class Service : Behaviour
         if (Prefs.GetInt("training_played", 0) == 0) SceneManager.LoadScene(SceneCatalog.TrainingIndex);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance != this) return;
         SceneManager.sceneLoaded -= OnSceneLoaded;
@@ -73,7 +73,7 @@ public class Service : Behaviour
             Analytics.CustomEvent(SceneManager.GetActiveScene().name);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (data == null) return;
         if (data.tester || forceDebug)
@@ -87,7 +87,7 @@ public class Service : Behaviour
         if (data.tester) SetTesterModeActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (data == null) return;
         if (!data.tester) debug_unlock_timer += Time.deltaTime;

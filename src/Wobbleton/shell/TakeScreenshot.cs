@@ -13,7 +13,7 @@ public class TakeScreenshot : Behaviour
     [SerializeField] string customPath = "Screenshots";
     bool folderMissing;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (string.IsNullOrEmpty(customPath) || DataFolder.Path == null) return;
         try { DataFolder.CreateFolder(customPath); }
@@ -25,7 +25,7 @@ public class TakeScreenshot : Behaviour
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Input.GetKeyDown(Key.L)) ScreenshotCapture();
     }

@@ -12,7 +12,7 @@ public class BannersMove : Behaviour
     /// <summary>Whole seconds of the pause, lower bound included, upper excluded.</summary>
     public const int PauseMin = 10, PauseMax = 14;
 
-    protected internal override void Start() => StartSequence();
+    protected override void Start() => StartSequence();
 
     public void StartSequence()
     {

@@ -20,7 +20,7 @@ public class Button_1 : Behaviour, IPointerDownHandler, IPointerUpHandler, IPoin
 
     public bool IsInteractable => interactable;
 
-    protected internal override void Awake() => TakeStartPosition();
+    protected override void Awake() => TakeStartPosition();
 
     /// <summary>The rest position is read once, before anything has moved the content (a tab may be disabled before its creation hook).</summary>
     void TakeStartPosition()

@@ -10,14 +10,14 @@ public class FullscreenSwitch : Behaviour
 {
     public Toggle toggle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (toggle == null) return;
         toggle.SetIsOnWithoutNotify(Screen.fullScreen);
         toggle.onValueChanged.AddListener(on => Screen.fullScreen = on);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (toggle != null && toggle.isOn != Screen.fullScreen) toggle.SetIsOnWithoutNotify(Screen.fullScreen);
     }

@@ -65,7 +65,7 @@ public class MenuController : Behaviour
 
     static DataController Data => Service.instance != null ? Service.instance.data : null;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // A menu that another scene replaces before the player sees it (the hub sends a new player to the
         // training) starts nothing: no music, and the first-visit editor waits for a visit that is seen.
@@ -97,7 +97,7 @@ public class MenuController : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // An Escape that closed something of the interface (the leaderboards, a text field) is not a request to quit.
         if (!inCustomizer && Input.GetKeyDown(Key.Escape) && !UiSystem.EscapeUsedThisFrame) AppInfo.Quit();

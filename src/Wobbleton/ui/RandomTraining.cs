@@ -17,9 +17,9 @@ public class RandomTraining : Behaviour
     /// <summary>The moves not yet played in this cycle.</summary>
     public IReadOnlyList<string> PendingTriggers => triggerCodes;
 
-    protected internal override void Start() => CreateList();
+    protected override void Start() => CreateList();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         triggerTimer += Time.deltaTime;
         if (triggerTimer < triggerTime) return;

@@ -9,7 +9,7 @@ public class SignInStatus : Behaviour
 
     public Text label;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (label != null) label.text = GameServices.IsSignedIn ? SignedIn : SignedOut;
     }

@@ -12,7 +12,7 @@ public class SwipeTabs : Behaviour
     public MenuController menu;
     int current;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (swiper == null || menu == null || menu.InCustomizer || menu.MainTabs.Count < 2) return;
         int step = swiper.swipeLeft ? 1 : swiper.swipeRight ? -1 : 0;

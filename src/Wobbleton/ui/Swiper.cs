@@ -35,7 +35,7 @@ public class Swiper : Behaviour
     public const float PinchThreshold = 5f;
     public const float DoubleTapWindow = 0.5f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         doubleTap = swipeLeft = swipeRight = swipeUp = swipeDown = oneTouch = pinchIn = pinchOut = swiping = false;
 

@@ -43,22 +43,22 @@ public class TextProAnimate : Behaviour
     public int LoopCount => loopCount;
     public int CurrentCharacter => currentCharacter;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         m_TextComponent = GetBehaviour<Text>();
         m_TextComponent?.ForceMeshUpdate();
     }
 
-    protected internal override void OnEnable() => Text.OnTextChanged += ON_TEXT_CHANGED;
+    protected override void OnEnable() => Text.OnTextChanged += ON_TEXT_CHANGED;
 
-    protected internal override void OnDisable() => Text.OnTextChanged -= ON_TEXT_CHANGED;
+    protected override void OnDisable() => Text.OnTextChanged -= ON_TEXT_CHANGED;
 
     void ON_TEXT_CHANGED(object obj)
     {
         if (obj != null && ReferenceEquals(obj, m_TextComponent)) hasTextChanged = true;
     }
 
-    protected internal override void Start() => StartAnimation();
+    protected override void Start() => StartAnimation();
 
     void StartAnimation()
     {
@@ -78,7 +78,7 @@ public class TextProAnimate : Behaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (textInfo == null) return;
         timer += Time.deltaTime;

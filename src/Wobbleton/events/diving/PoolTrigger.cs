@@ -14,14 +14,14 @@ public class PoolTrigger : Behaviour
 
     public const string PlayerTag = "Player";
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null) return;
         var sandbox = GameSandbox.controller;
         if (sandbox != null) sandbox.WaterSplash(other.attachedRigidbody, other.transform.position);
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (other != null && other.sceneObject.CompareTag(PlayerTag)) timer += Time.fixedDeltaTime;
     }

@@ -44,11 +44,11 @@ public class ComputerRunner : Behaviour
 
     int layerMask;
 
-    protected internal override void OnEnable() => GameRun.OnStart += StartRun;
+    protected override void OnEnable() => GameRun.OnStart += StartRun;
 
-    protected internal override void OnDisable() => GameRun.OnStart -= StartRun;
+    protected override void OnDisable() => GameRun.OnStart -= StartRun;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         animator = GetBehaviour<Animator>();
         character = GetBehaviour<Character>();
@@ -68,7 +68,7 @@ public class ComputerRunner : Behaviour
         layerMask = index >= 0 ? 1 << index : 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.deltaTime;
         switch (currentState)
@@ -105,7 +105,7 @@ public class ComputerRunner : Behaviour
     }
 
     /// <summary>Looks ahead along the lane for the next hurdle.</summary>
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (currentState != GameState.Play) return;
         var p = transform.position;

@@ -10,7 +10,7 @@ public class FinishTrigger : Behaviour
 {
     public const string ComputerTag = "Computer", PlayerTag = "Player";
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other == null) return;
         if (other.CompareTag(ComputerTag))

@@ -67,7 +67,7 @@ public class GameRun : Game
     /// <summary>The result count-up, while it plays.</summary>
     public Sequence Presentation { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         controller = this;
         instance = this;
@@ -92,7 +92,7 @@ public class GameRun : Game
         OnStart = null;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         switch (gameState)
         {

@@ -20,9 +20,9 @@ public class Obstacle : Behaviour
 
     public bool Fallen => fallen;
 
-    protected internal override void Start() => UpdateSortingLayer();
+    protected override void Start() => UpdateSortingLayer();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (fallen || sortingLayerName != PlayerLane) return;
         zAngle = MathF.Abs(transform.quaternion.Z * 360f);

@@ -13,7 +13,7 @@ public class RunFloorCollider : Behaviour
     float minimum_step_distance = 2f;
     float last_step_position_x;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.sceneObject;
         if (other == null || (other.name != LeftFoot && other.name != RightFoot)) return;

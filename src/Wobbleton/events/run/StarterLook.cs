@@ -12,7 +12,7 @@ public class StarterLook : Behaviour
     public Customizer look;
     public int head = 3;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (look == null) return;
         look.SetHead(Math.Clamp(head, 0, Math.Max(0, look.Heads.Count - 1)));

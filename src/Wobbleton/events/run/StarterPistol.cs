@@ -15,7 +15,7 @@ public class StarterPistol : Behaviour
 
     bool fired;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (fired || judge == null) return;
         var state = judge.GetCurrentStateInfo();

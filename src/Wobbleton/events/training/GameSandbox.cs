@@ -54,7 +54,7 @@ public class GameSandbox : Game
         if (controller == this) controller = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         instance = this;
         controller = this;
@@ -80,7 +80,7 @@ public class GameSandbox : Game
         if (o != null) o.SetActive(shown);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         timer += deltaTime();
         can_be_splash = timer > SplashGap;

@@ -6,7 +6,7 @@ namespace Wobbleton.Events.Training;
 /// <summary>The sand pit's surface: whatever strikes it tells the training ground where.</summary>
 public class SandCollider : Behaviour
 {
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         var ground = GameSandbox.controller;
         if (ground == null || collision?.collider == null) return;

@@ -15,14 +15,14 @@ public class SandboxControls : Behaviour
     public Button buttonZoom;
     public float hintSeconds = 6f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (buttonMenu != null) buttonMenu.onClick.AddListener(ToMenu);
         if (buttonCenter != null) buttonCenter.onClick.AddListener(Center);
         if (buttonZoom != null) buttonZoom.onClick.AddListener(ToggleZoom);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Game.instance == null) return;
         Game.instance.PopUpInfoBlock();

@@ -50,13 +50,13 @@ public class TrainingGuide : Behaviour
     /// <summary>True while a finished card shows its tick.</summary>
     public bool Completing => tickTimer >= 0f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (skipButton != null) skipButton.onClick.AddListener(Finish);
         if (finishButton != null) finishButton.onClick.AddListener(Finish);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         step = Step.Drag;
         dragTime = 0f;
@@ -72,7 +72,7 @@ public class TrainingGuide : Behaviour
         if (sandbox != null) sandbox.FinishTraining();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape) && !UiSystem.EscapeUsedThisFrame)
         {

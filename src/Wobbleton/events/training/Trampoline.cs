@@ -33,14 +33,14 @@ public class Trampoline : Behaviour
     /// <summary>Scaled time of the last bounce, or −∞.</summary>
     public float LastBounceTime { get; private set; } = float.NegativeInfinity;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (platform == null) return;
         platform_start_pos_y = platform.localPosition.Y;
         y_prev_pos = platform.position.Y;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (platform == null) return;
         float depth = MathF.Abs(platform_start_pos_y - platform.localPosition.Y);

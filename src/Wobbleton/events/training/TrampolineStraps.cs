@@ -14,7 +14,7 @@ public class TrampolineStraps : Behaviour
     public float bedHalfWidth;
     public Vector2 rimLeft, rimRight;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (bed == null) return;
         var b = bedBody != null ? bedBody.InterpolatedPose().position : new Vector2(bed.position.X, bed.position.Y);

@@ -11,9 +11,9 @@ public class WaterRipple : Behaviour
     public float phase;
     Vector3 rest;
 
-    protected internal override void Start() => rest = transform.localPosition;
+    protected override void Start() => rest = transform.localPosition;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float a = (Time.time / period + phase) * MathF.Tau;
         transform.localPosition = rest + new Vector3(MathF.Sin(a) * amplitude, MathF.Sin(a * 2f) * 0.03f, 0f);
