@@ -1,4 +1,8 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Backends.Headless;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Window;
 
 namespace Wobbleton;
 

@@ -1,4 +1,7 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Scenes;
 
 namespace Wobbleton;

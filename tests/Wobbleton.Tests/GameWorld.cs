@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Scenes;
 using Wobbleton.Shell;
 using Xunit;

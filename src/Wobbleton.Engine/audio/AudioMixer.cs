@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Audio;
 
 /// <summary>
 /// The software mixer: up to <see cref="MaxVoices"/> voices, each reading one clip at its own speed

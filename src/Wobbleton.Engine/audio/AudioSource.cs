@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Audio;
 
 /// <summary>
 /// Plays clips from a scene object. The source keeps its own clock: <see cref="time"/> moves with the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Audio;
 
 /// <summary>
 /// The world's audio: every source that has something to play, the device that renders them, the

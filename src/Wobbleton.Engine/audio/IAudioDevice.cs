@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Audio;
 
 /// <summary>
 /// Where the sound goes. The audio system keeps every source's state (playing, paused, time) itself

@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Audio;
 
 /// <summary>
 /// The device of headless runs and tests: nothing is heard, but every voice is kept with its clip, its

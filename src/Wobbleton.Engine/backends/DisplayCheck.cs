@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Wobbleton.Engine.PlatformServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Backends;
 
 /// <summary>
 /// Whether a window can be opened, asked before the window library is: given a stale or wrong DISPLAY it

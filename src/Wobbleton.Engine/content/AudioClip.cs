@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// A sound made by code: its name, sample rate, channel count, length and the synthesiser that fills

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// Every sound clip of the game by name. An unknown name gives a short silent clip and one log line

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// Content may be painted and synthesised on worker threads, and the log is not thread-safe, so

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// A picture made by code: its name, pixel size, pivot, pixels per world unit, optional nine-slice

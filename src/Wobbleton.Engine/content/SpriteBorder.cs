@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// Nine-slice insets of a sprite in pixels: the corners keep their size while the edges and middle

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// Every sprite of the game by name. An unknown name gives the magenta checkerboard sprite and one

@@ -1,4 +1,5 @@
 using System.Collections;
+using Wobbleton.Engine.Physics2D;
 
 namespace Wobbleton.Engine;
 

@@ -1,3 +1,5 @@
+using Wobbleton.Engine.Physics2D;
+
 namespace Wobbleton.Engine;
 
 /// <summary>

@@ -1,4 +1,11 @@
 using System.Diagnostics;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 
 namespace Wobbleton.Engine;
 

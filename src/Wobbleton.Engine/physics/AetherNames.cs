@@ -12,7 +12,7 @@ global using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>Conversions between the engine's vectors and degrees and Aether's vectors and radians.</summary>
 internal static class AetherMath

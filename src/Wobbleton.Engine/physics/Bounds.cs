@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>An axis-aligned box in world units, given by its centre and size (a collider's bounds).</summary>
 public readonly struct Bounds : IEquatable<Bounds>

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>A circle of <see cref="radius"/> centred on <see cref="Collider.offset"/>; a stretched transform scales it by its larger axis.</summary>
 public sealed class CircleCollider : Collider

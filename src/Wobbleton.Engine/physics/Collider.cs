@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The base of every collider shape. A collider belongs to the nearest enabled rigid body on its object

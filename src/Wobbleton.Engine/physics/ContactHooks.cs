@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 [Flags]
 internal enum ContactHook

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// Two colliders that touch (or overlap, for triggers), keyed by their ids with <see cref="a"/> the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>One point where two colliders touch (world space), seen from one side.</summary>
 public readonly struct ContactPoint

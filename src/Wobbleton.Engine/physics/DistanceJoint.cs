@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// Keeps the two anchors exactly <see cref="distance"/> apart, or, with <see cref="maxDistanceOnly"/>,

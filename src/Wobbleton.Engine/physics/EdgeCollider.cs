@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// An open line through <see cref="points"/> (local space): a single edge for two points, a chain for

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// Holds the connected body in the pose it had relative to the own body when the joint was made. A

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// Holds the connected body to the own body at the anchor, free to turn about it. The joint angle is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The base of every joint. A joint sits on its own body (the rigid body on its scene object) and names

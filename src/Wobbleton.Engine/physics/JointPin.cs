@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// Aether's stiff distance joints divide by the anchors' distance, so a stiff joint asked to hold its

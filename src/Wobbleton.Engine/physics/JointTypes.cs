@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>A joint motor: the speed it aims for (degrees per second) and the most torque it may use.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>A set of layers as a bit mask: bit i stands for layer i (mask 19 = layers 0, 1 and 4).</summary>
 public struct LayerMask : IEquatable<LayerMask>

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The 32 numbered physics layers and their names. Layers 0-7 carry the usual built-in names; a scene

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The physics settings and queries as behaviours call them; each acts on the current world's

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Wobbleton.Engine.Host;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The physics layer's cost over Aether: six 15-part ragdolls standing on the ground and pushed back

@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// The world's 2D physics over Aether.Physics2D. It keeps the Aether world, the rigid bodies, colliders

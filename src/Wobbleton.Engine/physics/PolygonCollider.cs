@@ -1,9 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// A polygon through <see cref="points"/> (local space, in order, not closed). Concave outlines and

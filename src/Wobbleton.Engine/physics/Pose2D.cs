@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>A position in world units and a rotation in degrees (counter-clockwise, not wrapped).</summary>
 public readonly struct Pose2D : IEquatable<Pose2D>

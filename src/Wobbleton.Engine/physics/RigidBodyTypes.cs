@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>How a rigid body moves: by the solver, by code (velocity or transform), or not at all.</summary>
 public enum RigidBodyType { Dynamic, Kinematic, Static }

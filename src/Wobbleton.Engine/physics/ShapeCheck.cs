@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>Guards shape building against sizes the solver cannot use.</summary>
 internal static class ShapeCheck

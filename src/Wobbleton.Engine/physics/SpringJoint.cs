@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherDistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// A spring between the two anchors that pulls them towards <see cref="distance"/> apart, with a

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Physics2D;
 
 /// <summary>
 /// A wheel on a frame: the joint sits on the frame (own body) and connects the wheel. The wheel turns

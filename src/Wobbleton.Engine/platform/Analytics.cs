@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Analytics custom events. Each is kept for the run report and appended as one JSON line to

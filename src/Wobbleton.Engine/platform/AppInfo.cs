@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>The build's names and version, and the request to quit.</summary>
 public static class AppInfo

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Writes whole files so that a crash mid-write never leaves a damaged one: the new content goes to a

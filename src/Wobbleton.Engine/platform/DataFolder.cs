@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// The folder where the save file, preferences, leaderboards, analytics, screenshots and the log live.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>What a path names, after following symbolic links.</summary>
 public enum FileKind

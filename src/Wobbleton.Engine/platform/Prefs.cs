@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// The preference store: integers by key, kept in "prefs.json" in the data folder. Every change is saved

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Reads the files the game keeps, and files the player names, only when they are plain files of a

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Settings that a live game would fetch from a server, read here from "remote-settings.json" in the data

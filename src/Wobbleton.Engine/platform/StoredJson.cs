@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Reading and writing the game's small JSON files in the data folder. Each holds one JSON object, read

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.PlatformServices;
 
 /// <summary>
 /// Opens web addresses in the player's browser. Only http and https are opened; a store address

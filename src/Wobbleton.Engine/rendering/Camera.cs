@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Audio;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z at the 2D world. <see cref="orthographicSize"/> is half the

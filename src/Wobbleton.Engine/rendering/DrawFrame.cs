@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// A placement for drawing in local units: an origin, a rotation and a signed scale per axis (a negative

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Wobbleton.Engine.PlatformServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Checks a TrueType or OpenType file's structure before the rasteriser sees it: the rasteriser trusts

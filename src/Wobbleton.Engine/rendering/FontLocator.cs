@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Finds a TrueType font on this machine: the path in <see cref="Fonts.Path"/> first, then fontconfig's

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// The game's font: where to find it and how it measures. <see cref="Path"/> names a TrueType file to

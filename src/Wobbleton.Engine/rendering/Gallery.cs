@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// The content review scene (--gallery): every registered sprite on a contact sheet with its name

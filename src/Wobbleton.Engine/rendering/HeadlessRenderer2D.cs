@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>What kind of call a <see cref="RenderCall"/> records.</summary>
 public enum RenderCallKind { BeginWorld, EndWorld, BeginScreen, EndScreen, Clear, Blend, Sprite, Rect, RoundedRect, Circle, Line, Text, Glyph, PushClip, PopClip }

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>The lens a virtual camera hands to the main camera while it is live.</summary>
 public struct LensSettings

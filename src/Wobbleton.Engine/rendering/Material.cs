@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// How a renderer's surface looks beyond its own sprite: a picture that replaces the sprite (a flag

@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Materials by resource path ("Materials/Flags/us"), registered by the game at start-up. An unknown

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>Where an effect's particles live: moving with the effect, or left behind in the world.</summary>
 public enum ParticleSimulationSpace { Local, World }

@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>The pictures particles use when an effect names none.</summary>
 public static class ParticleSprites

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Physics2D;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Outlines of the physics world's colliders over the scene, toggled with F1 in the window: triggers in

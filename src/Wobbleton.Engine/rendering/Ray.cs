@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>A ray: an origin and a unit direction. An orthographic camera's rays all point along +z.</summary>
 public readonly struct Ray

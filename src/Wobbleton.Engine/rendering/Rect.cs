@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// An axis-aligned rectangle: <see cref="x"/>, <see cref="y"/> is the corner with the smallest

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// The drawable side of one world: its enabled cameras, renderers and virtual cameras, listed by their

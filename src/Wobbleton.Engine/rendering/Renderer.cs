@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Physics2D;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Anything drawn in the world: placed on a sorting layer and given an order within it. Drawing goes

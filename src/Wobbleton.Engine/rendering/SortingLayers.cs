@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// The game's sorting layers, back to front. "Default" always exists; <see cref="Define"/> sets the

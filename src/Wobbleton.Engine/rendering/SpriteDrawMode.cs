@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>How a sprite fills its drawn size.</summary>
 public enum SpriteDrawMode

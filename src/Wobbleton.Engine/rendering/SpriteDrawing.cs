@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite into a local rectangle placed by a <see cref="DrawFrame"/>: stretched, nine-sliced or

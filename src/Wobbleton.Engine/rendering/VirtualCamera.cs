@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// A camera placement that the <see cref="CameraRig"/> hands to the main camera while it is live. The

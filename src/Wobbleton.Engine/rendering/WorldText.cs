@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>
 /// Text drawn in the world (distance labels, signs). <see cref="fontSize"/> is in world units; the

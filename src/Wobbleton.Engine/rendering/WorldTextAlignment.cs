@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering;
 
 /// <summary>Where each line of a text sits relative to its anchor point.</summary>
 public enum WorldTextAlignment { Left, Center, Right }

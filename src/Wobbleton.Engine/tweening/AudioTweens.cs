@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>Volume fades of an audio source (the source is the target; volume stays within 0..1).</summary>
 public static class AudioTweens

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>The shape of a tween's progress over its duration. Tweens start with <see cref="Tweens.DefaultEase"/>.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>The easing functions: progress p in [0, 1] to eased progress (0 at 0, 1 at 1; back and elastic overshoot).</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// The shape of a punch: from rest out to the full punch, then swinging back and forth about the start with

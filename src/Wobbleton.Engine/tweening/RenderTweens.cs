@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Fades and colour tweens of what is drawn in the world, and camera size tweens. A fade changes only the

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Tweens, waits and callbacks laid out on one timeline and played as one tween. <see cref="Append"/> adds

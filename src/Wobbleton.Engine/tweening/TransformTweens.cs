@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Tweens of a transform: move, scale, rotate and punch. The transform is the tween's target, so

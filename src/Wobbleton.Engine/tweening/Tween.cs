@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time: a value tween or a sequence of them. A tween is made by one of the

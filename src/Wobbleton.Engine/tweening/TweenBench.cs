@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Host;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>The tween library's figures: the frame cost of 1,000 tweens in flight and what they allocate per frame.</summary>
 public static class TweenBench

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Plays the world's tweens once per frame, after routines and delayed calls: scaled tweens by the frame

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>The chained settings of a tween; each returns the tween itself.</summary>
 public static class TweenSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>The arithmetic a value tween needs for each kind of value it can tween.</summary>
 internal static class TweenValue<T>

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// A tween of one value (float, 2D or 3D vector, colour) read and written through a getter and a setter.

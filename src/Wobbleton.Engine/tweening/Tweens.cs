@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Where tweens are made and killed: generic tweens of any value through a getter and a setter, sequences,
@@ -41,7 +41,7 @@ public static class Tweens
         return To(() => value, v => { value = v; onValue?.Invoke(v); }, to, duration);
     }
 
-    public static Sequence Sequence() => Register(new Engine.Sequence());
+    public static Sequence Sequence() => Register(new Sequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of tween time.</summary>
     public static Sequence Call(float delay, Action callback) => Sequence().AppendInterval(delay).AppendCallback(callback);
@@ -60,7 +60,7 @@ public static class Tweens
     internal static T Register<T>(T tween) where T : Tween
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        if (tween is not Engine.Sequence) tween.ease = DefaultEase;
+        if (tween is not Tweening.Sequence) tween.ease = DefaultEase;
         world.Tweens.Add(tween);
         return tween;
     }

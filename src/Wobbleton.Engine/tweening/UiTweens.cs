@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.UI;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Tweening;
 
 /// <summary>
 /// Tweens of the interface: fades and colours of images and texts, and moves of a rect transform's

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// A control that calls its <see cref="onClick"/> listeners when clicked: pressed and released over the

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>A colour as four bytes, the form text vertex colours take.</summary>
 public struct Color32 : IEquatable<Color32>

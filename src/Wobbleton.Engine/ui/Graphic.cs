@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws in its rectangle: an image or a text. <see cref="color"/> is the colour and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// A sprite or a plain colour filling its rectangle, tinted by <see cref="Graphic.color"/>. A sprite

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// A one-line text box. A press on it takes the keyboard focus (a blinking caret after the text);

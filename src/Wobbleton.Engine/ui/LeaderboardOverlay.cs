@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.PlatformServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// The leaderboard views of the local game services, drawn as an overlay above every other canvas:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// One pointer as the UI reports it to handlers: the mouse (id −1) or a finger (its touch id). Positions

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 // Behaviours on a UI object (or on one of its parents: events travel up to the first object that
 // handles them) receive the pointer through these interfaces.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI object, laid out in its parent's rectangle. The anchors (fractions of the

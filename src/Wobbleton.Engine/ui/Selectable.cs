@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.UI;
 
 /// <summary>The tints of a control's four states, and how fast it changes between them.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>Where lines sit in a text's rectangle.</summary>
 public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }

@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// An on/off control: a click flips <see cref="isOn"/> and tells <see cref="onValueChanged"/>. The

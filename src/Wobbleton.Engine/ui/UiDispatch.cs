@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// Delivers pointer events to the handler behaviours of an object. Like any hook, a handler that throws

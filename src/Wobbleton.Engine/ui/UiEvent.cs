@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// A list of listeners a control calls (a button's click, a slider's change). Each listener runs on its

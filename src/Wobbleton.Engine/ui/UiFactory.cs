@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// Builds the standard interface pieces in the shared style (<see cref="UiStyle"/>): canvases, panels,

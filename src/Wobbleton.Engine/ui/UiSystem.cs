@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.UI;
 
 /// <summary>
 /// The world's interface: its canvases, the pointer routing and keyboard focus, and UI drawing.

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.UI;
 
 namespace Wobbleton.Appearance;
 

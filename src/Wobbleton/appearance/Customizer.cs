@@ -1,5 +1,7 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Appearance;

@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Appearance;

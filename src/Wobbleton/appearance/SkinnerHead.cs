@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Appearance;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Host;
 
 namespace Wobbleton.Art;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Art;
 

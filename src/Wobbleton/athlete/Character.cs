@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wobbleton.Appearance;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
 
 namespace Wobbleton.Athlete;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Wobbleton.Framework;
 
 namespace Wobbleton.Athlete;

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Framework;
 using Wobbleton.UI;
 

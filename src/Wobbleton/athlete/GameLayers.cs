@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
 
 namespace Wobbleton.Athlete;
 

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Wobbleton.Framework;
 
 namespace Wobbleton.Athlete;

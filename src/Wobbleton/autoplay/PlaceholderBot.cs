@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.UI;
 using Wobbleton.Scenes;
 
 namespace Wobbleton.Autoplay;

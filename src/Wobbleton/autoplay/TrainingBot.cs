@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Wobbleton.Events.Training;
 using Wobbleton.Scenes;
 

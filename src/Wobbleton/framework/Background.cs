@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Framework;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 
 namespace Wobbleton.Framework;
 

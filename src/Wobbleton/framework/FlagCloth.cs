@@ -1,5 +1,8 @@
 using Wobbleton.Art;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 
 namespace Wobbleton.Framework;
 

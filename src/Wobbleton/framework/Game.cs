@@ -3,6 +3,11 @@ using System.Text.RegularExpressions;
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Framework;

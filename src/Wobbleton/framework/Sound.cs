@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Framework;

@@ -1,5 +1,7 @@
 using System.Collections;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Framework;
 

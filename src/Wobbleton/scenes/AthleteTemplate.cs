@@ -2,6 +2,10 @@ using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Sounds;
 
 namespace Wobbleton.Scenes;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Scenes;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Wobbleton.Events.Training;
 using Wobbleton.Framework;
 

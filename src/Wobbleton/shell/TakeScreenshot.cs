@@ -1,5 +1,7 @@
 using System.Globalization;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
 
 namespace Wobbleton.Shell;
 

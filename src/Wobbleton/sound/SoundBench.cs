@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
 
 namespace Wobbleton.Sounds;
 

@@ -1,4 +1,7 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 
 namespace Wobbleton.UI;

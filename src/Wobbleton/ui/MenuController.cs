@@ -1,5 +1,11 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 
 namespace Wobbleton.UI;

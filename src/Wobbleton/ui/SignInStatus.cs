@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.UI;
 
 namespace Wobbleton.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 
 namespace Wobbleton.UI;
 

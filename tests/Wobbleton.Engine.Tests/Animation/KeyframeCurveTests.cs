@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering.Animation;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Animation;

@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Audio;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Audio;

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Host;

@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Backends.Headless;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Host;

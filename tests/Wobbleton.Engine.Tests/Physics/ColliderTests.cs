@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 
@@ -149,16 +150,16 @@ public class ColliderTests
         w.World.Scenes.Register(1, "Lanes", () =>
         {
             Layers.Define(16, "Lane1");
-            Engine.Physics.IgnoreLayerCollision(16, 8);
+            Engine.Physics2D.Physics.IgnoreLayerCollision(16, 8);
         });
         w.World.Scenes.Register(2, "Bars", () => Layers.Define(17, "BarFail"));
         w.World.Scenes.LoadNow(1);
         Assert.Equal(16, Layers.NameToLayer("Lane1"));
-        Assert.True(Engine.Physics.GetIgnoreLayerCollision(16, 8));
+        Assert.True(Engine.Physics2D.Physics.GetIgnoreLayerCollision(16, 8));
 
         w.World.Scenes.LoadNow(2);
         Assert.Equal(-1, Layers.NameToLayer("Lane1"));
-        Assert.False(Engine.Physics.GetIgnoreLayerCollision(16, 8));
+        Assert.False(Engine.Physics2D.Physics.GetIgnoreLayerCollision(16, 8));
         Assert.Equal(17, Layers.NameToLayer("BarFail"));
         Assert.Equal("Default", Layers.LayerToName(0));
     }
@@ -168,9 +169,9 @@ public class ColliderTests
     {
         using var w = new TestWorld();
         Ground();
-        Wobbleton.Engine.Physics.IgnoreLayerCollision(8, 0);
-        Assert.True(Wobbleton.Engine.Physics.GetIgnoreLayerCollision(0, 8));
-        Assert.False(Wobbleton.Engine.Physics.GetIgnoreLayerCollision(0, 0));
+        Wobbleton.Engine.Physics2D.Physics.IgnoreLayerCollision(8, 0);
+        Assert.True(Wobbleton.Engine.Physics2D.Physics.GetIgnoreLayerCollision(0, 8));
+        Assert.False(Wobbleton.Engine.Physics2D.Physics.GetIgnoreLayerCollision(0, 0));
 
         var ghost = BoxBody("ghost", new Vector2(0, 2), Vector2.One);
         ghost.sceneObject.layer = 8;
@@ -183,7 +184,7 @@ public class ColliderTests
         w.Steps(30);
         Assert.True(crate.position.Y < 0f, "the crate falls as soon as its layer stops colliding");
 
-        Wobbleton.Engine.Physics.IgnoreLayerCollision(8, 0, false);
+        Wobbleton.Engine.Physics2D.Physics.IgnoreLayerCollision(8, 0, false);
         var late = BoxBody("late", new Vector2(10, 2), Vector2.One);
         late.sceneObject.layer = 8;
         w.Steps(100);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 
@@ -69,7 +70,7 @@ public class ContactTests
     {
         using var w = new TestWorld();
         Recorder.calls.Clear();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var zone = Trigger("pool", Vector2.Zero, new Vector2(4, 4));
         var diver = BoxBody("diver", Vector2.Zero, Vector2.One);
         var other = BoxBody("other", new Vector2(1, 0), Vector2.One);
@@ -201,7 +202,7 @@ public class ContactTests
         w.Steps(5);
         Assert.Equal(2, Count("box:CollisionEnter:ground"));
 
-        Wobbleton.Engine.Physics.IgnoreLayerCollision(0, 3);
+        Wobbleton.Engine.Physics2D.Physics.IgnoreLayerCollision(0, 3);
         box.sceneObject.layer = 3;
         w.Steps(3);
         Assert.Equal(2, Count("box:CollisionExit:ground"));
@@ -251,7 +252,7 @@ public class ContactTests
     public void Constant_forces_push_every_step_while_enabled()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var rb = BoxBody("pole", Vector2.Zero, Vector2.One, rotation: 90f);
         rb.angularDrag = 0f;
         var force = rb.sceneObject.AddBehaviour<ConstantForce>();
@@ -271,7 +272,7 @@ public class ContactTests
     public void An_area_effector_pushes_the_bodies_inside_it_on_the_masked_layers()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var zone = Trigger("trampoline", Vector2.Zero, new Vector2(6, 2));
         var effector = zone.sceneObject.AddBehaviour<AreaEffector>();
         effector.forceMagnitude = 10f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 
@@ -74,7 +75,7 @@ public class JointTests
     public void The_joint_angle_is_the_connected_rotation_minus_the_own_from_the_recorded_pose(float childTurn, float expected)
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var (limb, hinge, _) = Limb();
         limb.transform.rotation = 10f; // the recorded pose need not be upright
         var parent = hinge.connectedBody;
@@ -91,7 +92,7 @@ public class JointTests
     public void A_hinge_motor_reaches_its_speed_and_can_be_switched()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var (thigh, hip, _) = Limb();
         thigh.angularDrag = 0f;
         hip.motor = new JointMotor(-200f, 10000f);
@@ -135,7 +136,7 @@ public class JointTests
     public void A_spring_settles_at_its_distance_from_a_body_or_a_world_point()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var ball = BoxBody("ball", new Vector2(5, 0), new Vector2(0.5f, 0.5f));
         var spring = ball.sceneObject.AddBehaviour<SpringJoint>();
         spring.connectedAnchor = new Vector2(0, 0); // no connected body: a world point

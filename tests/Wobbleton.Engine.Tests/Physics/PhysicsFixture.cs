@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 
 namespace Wobbleton.Engine.Tests.Physics;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
-using P = Wobbleton.Engine.Physics;
+using P = Wobbleton.Engine.Physics2D.Physics;
 
 namespace Wobbleton.Engine.Tests.Physics;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 

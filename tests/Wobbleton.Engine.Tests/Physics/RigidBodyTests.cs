@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 
@@ -41,7 +42,7 @@ public class RigidBodyTests
     public void Rotation_is_cumulative_while_the_transform_wraps()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var rb = BoxBody("spinner", Vector2.Zero, Vector2.One);
         rb.angularDrag = 0f;
         rb.angularVelocity = 360f;
@@ -73,7 +74,7 @@ public class RigidBodyTests
     public void Forces_and_impulses_in_world_and_body_axes()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var a = BoxBody("a", new Vector2(0, 0), Vector2.One);
         var b = BoxBody("b", new Vector2(10, 0), Vector2.One, rotation: 90f);
         var c = BoxBody("c", new Vector2(20, 0), Vector2.One);
@@ -104,7 +105,7 @@ public class RigidBodyTests
     public void Mass_centre_of_mass_and_frozen_rotation()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var rb = BoxBody("plank", Vector2.Zero, new Vector2(2, 1));
         w.Steps(1);
         Assert.Equal(1f, rb.mass);
@@ -181,7 +182,7 @@ public class RigidBodyTests
     public void Drag_sleep_and_simulated_flag()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var slow = BoxBody("slow", Vector2.Zero, Vector2.One);
         var free = BoxBody("free", new Vector2(0, 5), Vector2.One);
         slow.drag = 5f;
@@ -194,7 +195,7 @@ public class RigidBodyTests
         free.WakeUp();
         Assert.True(free.IsAwake());
 
-        Wobbleton.Engine.Physics.gravity = new Vector2(0, -9.81f);
+        Wobbleton.Engine.Physics2D.Physics.gravity = new Vector2(0, -9.81f);
         Ground(-2f);
         var off = BoxBody("off", new Vector2(10, 0), Vector2.One);
         off.simulated = false;
@@ -209,7 +210,7 @@ public class RigidBodyTests
     public void Interpolated_pose_blends_the_last_two_steps()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var rb = BoxBody("flyer", Vector2.Zero, Vector2.One);
         rb.velocity = new Vector2(10, 0);
         w.Steps(3);
@@ -254,7 +255,7 @@ public class RigidBodyTests
     public void A_body_that_leaves_the_world_is_frozen_and_logged()
     {
         using var w = new TestWorld();
-        Wobbleton.Engine.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
         var rb = BoxBody("javelin", new Vector2(99_999, 0), Vector2.One);
         rb.velocity = new Vector2(100, 0);
         w.Steps(3);

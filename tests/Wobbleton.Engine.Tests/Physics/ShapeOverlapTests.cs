@@ -1,7 +1,8 @@
+using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Xunit;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Wobbleton.Engine;
-using Xunit;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 

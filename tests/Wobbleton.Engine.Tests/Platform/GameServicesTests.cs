@@ -1,3 +1,4 @@
+using Wobbleton.Engine.PlatformServices;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests;

@@ -1,4 +1,5 @@
 using System.Text;
+using Wobbleton.Engine.PlatformServices;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Wobbleton.Engine.PlatformServices;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Window;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Rendering;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Rendering;

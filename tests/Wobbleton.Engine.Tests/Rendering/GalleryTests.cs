@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Rendering;

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Tweening;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Tweening;

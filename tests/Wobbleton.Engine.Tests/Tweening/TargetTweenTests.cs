@@ -1,5 +1,9 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Tweening;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Ui;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.UI;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Ui;

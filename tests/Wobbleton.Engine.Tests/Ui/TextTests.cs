@@ -1,5 +1,8 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Ui;

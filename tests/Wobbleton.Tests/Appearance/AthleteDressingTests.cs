@@ -3,6 +3,8 @@ using Wobbleton.Appearance;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Scenes;
 using Xunit;
 

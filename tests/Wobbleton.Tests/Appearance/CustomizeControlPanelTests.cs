@@ -1,6 +1,7 @@
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.UI;
 using Xunit;
 
 namespace Wobbleton.Tests.Appearance;

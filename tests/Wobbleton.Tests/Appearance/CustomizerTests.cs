@@ -1,6 +1,8 @@
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
 using Wobbleton.Shell;
 using Xunit;

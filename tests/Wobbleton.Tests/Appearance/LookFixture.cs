@@ -1,6 +1,8 @@
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 
 namespace Wobbleton.Tests.Appearance;
 

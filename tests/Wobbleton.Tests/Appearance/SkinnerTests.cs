@@ -1,5 +1,6 @@
 using Wobbleton.Appearance;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Shell;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Wobbleton.Art;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 using Xunit;
 
 namespace Wobbleton.Tests.Art;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering.Animation;
 using Xunit;
 
 namespace Wobbleton.Tests.Athlete;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
 using Wobbleton.Shell;
 using Xunit;
 

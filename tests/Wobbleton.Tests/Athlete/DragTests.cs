@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.UI;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Xunit;
 
 namespace Wobbleton.Tests.Athlete;

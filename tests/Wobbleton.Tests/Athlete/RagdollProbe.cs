@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 
 namespace Wobbleton.Tests.Athlete;
 

@@ -1,5 +1,7 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
 
 namespace Wobbleton.Tests.Framework;

@@ -1,4 +1,6 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
 using Wobbleton.Scenes;
 using Xunit;

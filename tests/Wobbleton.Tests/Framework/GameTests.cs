@@ -1,7 +1,11 @@
-using Wobbleton.Shell;
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Framework;
+using Wobbleton.Shell;
 using Xunit;
 
 namespace Wobbleton.Tests.Framework;

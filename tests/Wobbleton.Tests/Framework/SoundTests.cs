@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 using Wobbleton.Framework;
 using Xunit;
 

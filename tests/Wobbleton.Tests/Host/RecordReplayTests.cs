@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Backends.Headless;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Shell;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Shell;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.UI;
 using Wobbleton.Tests.Athlete;
 using Wobbleton.UI;
 using Xunit;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Wobbleton.Shell;
 using Wobbleton.UI;
 using Xunit;

@@ -1,4 +1,10 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 using Wobbleton.Scenes;
 using Wobbleton.UI;
 

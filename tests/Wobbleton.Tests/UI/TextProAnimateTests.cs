@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 using Wobbleton.Tests.Athlete;
 using Wobbleton.UI;
 using Xunit;

@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Host;
+
+namespace Wobbleton.Engine.Backends.Headless;
 
 /// <summary>No window, no device: every frame lasts 1/60 s, the screen is 1280×720, nothing is drawn.</summary>
 public sealed class HeadlessBackend : IHostBackend

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>
 /// The text-free icons, 128×128 on a grid with room for a soft shadow. Most are white glyphs made to

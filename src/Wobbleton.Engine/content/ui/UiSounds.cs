@@ -1,6 +1,6 @@
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>The interface's soft click, hover blip and whoosh.</summary>
 static class UiSounds

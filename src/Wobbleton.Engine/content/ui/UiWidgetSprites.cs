@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Content;
 
 /// <summary>Painters for the interface's panels, buttons, slider, toggles and text field.</summary>
 static class UiWidgetSprites

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>One figure of the benchmark suite.</summary>
 public sealed record BenchFigure(string name, double value, string unit);

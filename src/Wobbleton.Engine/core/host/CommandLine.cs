@@ -1,6 +1,7 @@
 using System.Globalization;
+using Wobbleton.Engine.PlatformServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>Parses the program's options. Unknown or malformed options give a one-line error.</summary>
 public static class CommandLine

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>The engine's own figures: the loop's cost with many behaviours, routines and delayed calls in flight.</summary>
 public static class EngineBench

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>
 /// Per-frame CPU time of the update (drawing and waiting excluded) and steady-state allocation: frames

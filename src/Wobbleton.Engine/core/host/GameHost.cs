@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Tweening;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>What the game gives the host: its scenes, its autoplay bots and its benchmarks.</summary>
 public sealed class GameDefinition

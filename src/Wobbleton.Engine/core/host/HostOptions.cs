@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>Everything the command line can say about one run.</summary>
 public sealed class HostOptions

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>
 /// What the host needs from a backend: frame timing, input, drawing and the window's life.

@@ -1,8 +1,10 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.PlatformServices;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>
 /// The JSON report of a run: seed, scene loads, frames and steps, clocks, frame times, allocation,

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Host;
 
 /// <summary>
 /// Screen capture to a file: a behaviour asks, the host saves the next drawn frame through its backend.

@@ -1,4 +1,7 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.UI;
+
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// The behaviour properties animation clips can key, registered by behaviour type and property name.

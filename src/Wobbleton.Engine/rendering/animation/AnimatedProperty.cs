@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>What an animation track changes on its object.</summary>
 public enum AnimatedProperty

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// A clip defined in code: a name, a length in seconds, whether it loops, its tracks and its events.

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>Advances every enabled animator once per frame, after the tweens, by the scaled frame time.</summary>
 public sealed class AnimationSystem

@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// One animated property of one object in a clip. The object is found from the animator's own object by

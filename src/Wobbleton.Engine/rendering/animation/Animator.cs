@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// The animation controller on a scene object: plays an <see cref="AnimatorController"/>'s states on the

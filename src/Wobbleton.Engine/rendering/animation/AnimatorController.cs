@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// The definition an <see cref="Animator"/> plays: named states with clips, transitions between them on

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>A named state of an animator controller: the clip it plays, how fast, and whether it loops.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// A way from one state (or from any state) to another. It is taken when its trigger is set (the trigger is

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>How a keyframe's value goes on to the next key's.</summary>
 public enum KeyCurve

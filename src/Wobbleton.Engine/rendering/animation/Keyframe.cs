@@ -1,4 +1,6 @@
-namespace Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>A value at a time in a clip, and how it goes on to the next key.</summary>
 public readonly record struct Keyframe(float time, float value, KeyCurve curve = KeyCurve.Smooth);

@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// A curve through keyframes. Before the first key it holds the first value, after the last the last value;

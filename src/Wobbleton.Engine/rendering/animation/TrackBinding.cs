@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Rendering.Animation;
 
 /// <summary>
 /// One clip track tied to the object and behaviour it animates, found once when the animator binds, so

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering.Animation;
 
 namespace Wobbleton.Athlete;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering.Animation;
 
 namespace Wobbleton.Athlete;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Events.Training;
 using Wobbleton.Scenes;
 using Wobbleton.Shell;

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Framework;
 
 namespace Wobbleton.Events.Run;

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 
 namespace Wobbleton.Events.Run;
 

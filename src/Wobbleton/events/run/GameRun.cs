@@ -2,6 +2,10 @@ using System.Numerics;
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
 
 namespace Wobbleton.Events.Run;

@@ -1,5 +1,7 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 
 namespace Wobbleton.Events.Run;
 

@@ -1,5 +1,6 @@
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 
 namespace Wobbleton.Events.Run;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Tweening;
 using Wobbleton.Framework;
 using Wobbleton.Sounds;
 

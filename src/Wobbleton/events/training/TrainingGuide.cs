@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Tweening;
+using Wobbleton.Engine.UI;
 using Wobbleton.Sounds;
 
 namespace Wobbleton.Events.Training;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Events;
 using Wobbleton.Framework;
 using Wobbleton.Sounds;

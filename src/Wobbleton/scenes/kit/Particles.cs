@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
 
 namespace Wobbleton.Scenes;
 

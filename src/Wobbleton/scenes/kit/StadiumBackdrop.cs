@@ -2,6 +2,9 @@ using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Framework;
 using Wobbleton.UI;
 

@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Sounds;
 

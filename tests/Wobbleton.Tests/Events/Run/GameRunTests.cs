@@ -1,5 +1,10 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
 using Xunit;

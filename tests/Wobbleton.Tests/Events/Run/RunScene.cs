@@ -1,6 +1,11 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
 using Wobbleton.Tests.Framework;

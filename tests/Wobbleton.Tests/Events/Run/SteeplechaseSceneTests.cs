@@ -1,5 +1,6 @@
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
 using Wobbleton.Scenes;

@@ -1,5 +1,9 @@
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.UI;
 using Wobbleton.Events.Training;
 using Wobbleton.Scenes;
 using Wobbleton.Sounds;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Physics2D;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
 using Wobbleton.Events.Training;
 using Wobbleton.Scenes;
 using Wobbleton.Sounds;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse and gamepad into an <see cref="InputFrame"/>: the pointer in pixels

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// render_overhead_ratio: the frame time of 2,000 tinted, turning sprites on mixed sorting layers drawn

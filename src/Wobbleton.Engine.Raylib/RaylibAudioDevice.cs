@@ -1,8 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Wobbleton.Engine.Audio;
+using Wobbleton.Engine.Content;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// Sound through raylib: one stereo float stream whose callback, on raylib's audio thread, asks the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Rendering;
+using BlendMode = Wobbleton.Engine.Rendering.BlendMode;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// <see cref="IRenderer2D"/> on raylib. Every primitive is turned into window pixels here (y flipped to

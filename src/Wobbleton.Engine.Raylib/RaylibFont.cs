@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Wobbleton.Engine.Rendering;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game's font in raylib: a system TrueType face rasterised once at <see cref="BaseSize"/> pixels

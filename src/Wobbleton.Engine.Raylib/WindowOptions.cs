@@ -1,4 +1,4 @@
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>How the game window opens: its size in pixels, fullscreen, vsync and 4× multisampling.</summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool VSync = true,

@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Wobbleton.Engine.Backends;
 using Wobbleton.Engine.Content;
+using Wobbleton.Engine.Host;
+using Wobbleton.Engine.PlatformServices;
+using Wobbleton.Engine.Rendering;
+using Wobbleton.Engine.UI;
 
-namespace Wobbleton.Engine;
+namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
