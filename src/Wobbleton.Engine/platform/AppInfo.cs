@@ -12,6 +12,12 @@ public static class AppInfo
     /// <summary>The program's informational version, without the build's source-revision suffix.</summary>
     public static string Version { get; } = ReadVersion();
 
+    /// <summary>
+    /// The web page of the game in a store, a build setting (the "StoreUrl" metadata of the program); empty
+    /// when the build has none, and then nothing offers to open it.
+    /// </summary>
+    public static string StoreUrl { get; } = ReadMetadata("StoreUrl");
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the run at the end of the frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -25,6 +31,15 @@ public static class AppInfo
     internal static void Reset()
     {
         QuitRequested = false;
+    }
+
+    static string ReadMetadata(string key)
+    {
+        var attributes = Assembly.GetEntryAssembly()?.GetCustomAttributes<AssemblyMetadataAttribute>();
+        if (attributes == null) return "";
+        foreach (var a in attributes)
+            if (a.Key == key) return a.Value?.Trim() ?? "";
+        return "";
     }
 
     static string ReadVersion()

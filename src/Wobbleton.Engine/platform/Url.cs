@@ -9,12 +9,13 @@ namespace Wobbleton.Engine.PlatformServices;
 /// </summary>
 public static class Url
 {
-    public const string DefaultStorePageAddress = "https://wobbleton.example/store";
-
     static readonly List<string> opened = new();
 
-    /// <summary>The web address a store address is sent to.</summary>
-    public static string StorePageAddress { get; set; } = DefaultStorePageAddress;
+    /// <summary>The web address a store address is sent to: the build's store page, or none.</summary>
+    public static string StorePageAddress { get; set; } = AppInfo.StoreUrl;
+
+    /// <summary>True when a store address leads anywhere: the build names a web page for the game.</summary>
+    public static bool HasStorePage => IsWeb(StorePageAddress, out _);
 
     /// <summary>Whether addresses are handed to the system browser; off in headless runs and tests, which only record them.</summary>
     public static bool LaunchBrowser { get; set; }
@@ -58,7 +59,7 @@ public static class Url
     internal static void Reset()
     {
         opened.Clear();
-        StorePageAddress = DefaultStorePageAddress;
+        StorePageAddress = AppInfo.StoreUrl;
         LaunchBrowser = false;
     }
 

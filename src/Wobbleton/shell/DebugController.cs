@@ -37,7 +37,8 @@ public class DebugController : Behaviour
     {
         if (m_timeCounter < m_refreshTime)
         {
-            m_timeCounter += Time.deltaTime;
+            // Real time: a pause (time scale 0) or a fast event must not change what a second is.
+            m_timeCounter += Time.unscaledDeltaTime;
             m_frameCounter++;
         }
         else

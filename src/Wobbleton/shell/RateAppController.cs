@@ -30,10 +30,11 @@ public class RateAppController : Behaviour
         Service.instance?.ResetRateTimer();
     }
 
+    /// <summary>Opens the store page; only a page that opened counts as rated (a build without one never asks).</summary>
     public void GoRateApp()
     {
-        Url.Open("market://details?id=" + AppInfo.Identifier);
-        SetAppAsRated();
+        if (!Url.HasStorePage) return;
+        if (Url.Open("market://details?id=" + AppInfo.Identifier)) SetAppAsRated();
     }
 
     void SetAppAsRated()

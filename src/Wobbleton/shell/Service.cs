@@ -98,7 +98,8 @@ public class Service : Behaviour
 
     public void TriggerBreak()
     {
-        if (data != null && !data.rateMeAsked && rateApp != null && ready_rate) rateApp.ShowRateAppDialog();
+        // A build without a store page has nothing to rate: the prompt is never offered.
+        if (data != null && !data.rateMeAsked && rateApp != null && ready_rate && Url.HasStorePage) rateApp.ShowRateAppDialog();
     }
 
     public void ResetRateTimer()

@@ -9,8 +9,8 @@ public class UrlTests : PlatformFixture
     [InlineData("https://wobbleton.example/news", "https://wobbleton.example/news")]
     [InlineData("http://wobbleton.example/", "http://wobbleton.example/")]
     [InlineData("HTTPS://Wobbleton.Example/a b", "https://wobbleton.example/a%20b")]
-    [InlineData("market://details?id=com.wobbleton.game", Url.DefaultStorePageAddress)]
-    [InlineData("store://wobbleton", Url.DefaultStorePageAddress)]
+    [InlineData("market://details?id=com.wobbleton.game", null)] // this build names no store page
+    [InlineData("store://wobbleton", null)]
     [InlineData("file:///etc/passwd", null)]
     [InlineData("/usr/bin/xterm", null)]
     [InlineData("javascript:alert(1)", null)]
@@ -31,6 +31,8 @@ public class UrlTests : PlatformFixture
     [Fact]
     public void Store_addresses_follow_the_configured_page_and_a_bad_one_is_refused()
     {
+        Assert.Equal("", AppInfo.StoreUrl);
+        Assert.False(Url.HasStorePage);
         Url.StorePageAddress = "https://shop.wobbleton.example/game";
         Assert.True(Url.Open("market://details?id=" + AppInfo.Identifier));
 

@@ -44,6 +44,8 @@ public class PlayCenterAndRateTests
     public void Rate_answers(string answer, bool asked, bool storeOpened)
     {
         using var g = new GameWorld();
+        // A build that names its store page.
+        Url.StorePageAddress = "https://shop.wobbleton.example/game";
         var hub = Service.instance;
         hub.rate_trigger_period = 0.5f;
         g.Step(40);
@@ -61,6 +63,21 @@ public class PlayCenterAndRateTests
     }
 
     [Fact]
+    public void Without_a_store_page_the_rate_prompt_is_never_offered_and_nothing_is_stored()
+    {
+        using var g = new GameWorld();
+        var hub = Service.instance;
+        hub.rate_trigger_period = 0.5f;
+        g.Step(40);
+        Assert.True(hub.ReadyRate);
+        hub.TriggerBreak();
+        Assert.False(hub.rateApp.RateAppUI.activeSelf);
+        hub.rateApp.GoRateApp();
+        Assert.False(hub.data.rateMeAsked);
+        Assert.Empty(Url.Opened);
+    }
+
+    [Fact]
     public void Frame_rate_readout_screenshot_name_and_data_wipe()
     {
         using var g = new GameWorld();
@@ -70,6 +87,14 @@ public class PlayCenterAndRateTests
         debug.enabled = true;
         g.Step(60);
         Assert.Equal("60", debug.FpsReadout);
+        // Counted over real time: paused, or in a fast event, sixty frames a second are still sixty.
+        foreach (float scale in new[] { 0f, 1.5f })
+        {
+            Time.timeScale = scale;
+            g.Step(90);
+            Assert.Equal("60", debug.FpsReadout);
+        }
+        Time.timeScale = 1f;
 
         var shot = Service.instance.GetBehaviour<TakeScreenshot>();
         SceneManager.LoadScene(1);
