@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Tweening;
 using Xunit;
 
 namespace Wobbleton.Engine.Tests.Core;
@@ -47,6 +48,50 @@ public class HookOrderTests
         Recorder.calls.Clear();
         w.World.Step(0.02f);
         Assert.Equal(new[] { "late.Start", "a.FixedUpdate", "late.FixedUpdate", "a.Update", "late.Update", "a.LateUpdate", "late.LateUpdate" }, Recorder.calls);
+    }
+
+    sealed class Clocked : Behaviour
+    {
+        public readonly List<string> calls = new();
+        protected internal override void Start()
+        {
+            StartRoutine(EveryFrame());
+            StartRoutine(EveryStep());
+            Tweens.Float(0f, 1f, 10f, _ => calls.Add("tween"));
+        }
+        protected internal override void FixedUpdate() => calls.Add("FixedUpdate");
+        public bool callSoon;
+        protected internal override void Update()
+        {
+            calls.Add("Update");
+            // Due at once: it runs later in this same frame.
+            if (callSoon) Invoke(nameof(Called), 0f);
+            callSoon = false;
+        }
+        protected internal override void LateUpdate() => calls.Add("LateUpdate");
+        public void Called() => calls.Add("delayed call");
+
+        System.Collections.IEnumerator EveryFrame()
+        {
+            while (true) { yield return null; calls.Add("routine"); }
+        }
+
+        System.Collections.IEnumerator EveryStep()
+        {
+            while (true) { yield return new WaitForFixedStep(); calls.Add("step routine"); }
+        }
+    }
+
+    [Fact]
+    public void Step_routines_follow_the_physics_hooks_and_frame_routines_delayed_calls_and_tweens_follow_Update()
+    {
+        using var w = new TestWorld();
+        var clocked = new SceneObject("o").AddBehaviour<Clocked>();
+        w.World.Step(0.02f);
+        clocked.calls.Clear();
+        clocked.callSoon = true;
+        w.World.Step(0.02f);
+        Assert.Equal(new[] { "FixedUpdate", "step routine", "Update", "routine", "delayed call", "tween", "LateUpdate" }, clocked.calls);
     }
 
     [Fact]

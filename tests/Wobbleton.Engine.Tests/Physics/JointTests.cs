@@ -50,6 +50,34 @@ public class JointTests
         Assert.True(worst < 2f, $"limit violated by {worst}°");
     }
 
+    [Theory]
+    [InlineData(-900f)]
+    [InlineData(-1500f)]
+    public void A_fast_swing_stops_at_the_limit_instead_of_passing_it_for_a_step(float swing)
+    {
+        using var w = new TestWorld();
+        // Gravity turns the horizontal arm on into the upper limit, where it comes to rest.
+        var baseBody = BoxBody("base", Vector2.Zero, new Vector2(0.2f, 0.2f), RigidBodyType.Static);
+        var arm = BoxBody("arm", new Vector2(1, 0), new Vector2(2, 0.2f));
+        var hinge = arm.sceneObject.AddBehaviour<HingeJoint>();
+        hinge.anchor = new Vector2(-1, 0);
+        hinge.connectedBody = baseBody;
+        hinge.limits = new JointAngleLimits(-30f, 10f);
+        hinge.useLimits = true;
+        w.Steps(1);
+        arm.angularVelocity = swing;
+        float worst = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            w.Steps(1);
+            worst = MathF.Max(worst, hinge.jointAngle - 10f);
+        }
+        // A step at this speed covers 18-30 degrees: met only after the crossing, the limit would be
+        // passed for a whole step (and the arm turned back from a degree past it).
+        Assert.True(worst < 0.5f, $"the limit was passed by {worst}°");
+        Assert.InRange(hinge.jointAngle, 9f, 10.5f);
+    }
+
     [Fact]
     public void A_zero_range_hinge_holds_a_hand_rigid_against_its_parent()
     {
