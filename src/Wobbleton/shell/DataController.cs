@@ -179,31 +179,9 @@ public partial class DataController : Behaviour
 
     void CopyFrom(DataFile f)
     {
-        music_volume = f.music_volume;
-        sound_volume = f.sound_volume;
-        rateMeAsked = f.rateMeAsked;
-        tester = f.tester;
-        numLaunch = f.numLaunch;
-        coins = f.coins;
-        head_id = f.head_id;
-        skin_color = f.skin_color;
-        lastPlayedDate = f.lastPlayedDate;
-        customLanguage = f.customLanguage;
-        player_flag = f.player_flag;
-        player_num = f.player_num;
-        player_num_color = f.player_num_color;
-        controls_type = f.controls_type;
-        hair = f.hair;
-        beard = f.beard;
-        mustache = f.mustache;
-        tshirt = f.tshirt;
-        shorts = f.shorts;
-        socks = f.socks;
-        boots = f.boots;
-        records = f.records;
-        bicycle_records = f.bicycle_records == null || f.bicycle_records.Count == 0
-            ? new List<float>(new float[DataFile.DefaultBicycleRecordsCount])
-            : f.bicycle_records;
+        SaveFields.Copy(f, this);
+        // Older saves predate the cycling levels.
+        if (f.bicycle_records == null || f.bicycle_records.Count == 0) bicycle_records = new List<float>(new float[DataFile.DefaultBicycleRecordsCount]);
         ZeroNonFinite(records, "records");
         ZeroNonFinite(bicycle_records, "bicycle_records");
     }
@@ -220,42 +198,8 @@ public partial class DataController : Behaviour
         }
     }
 
-    DataFile ToDataFile() => new()
-    {
-        music_volume = music_volume,
-        sound_volume = sound_volume,
-        rateMeAsked = rateMeAsked,
-        tester = tester,
-        numLaunch = numLaunch,
-        coins = coins,
-        head_id = head_id,
-        skin_color = skin_color,
-        lastPlayedDate = lastPlayedDate,
-        customLanguage = customLanguage,
-        player_flag = player_flag,
-        player_num = player_num,
-        player_num_color = player_num_color,
-        controls_type = controls_type,
-        hair = hair,
-        beard = beard,
-        mustache = mustache,
-        tshirt = tshirt,
-        shorts = shorts,
-        socks = socks,
-        boots = boots,
-        records = records,
-        bicycle_records = bicycle_records,
-    };
+    DataFile ToDataFile() => SaveFields.Copy(this);
 
     /// <summary>The 23 fields by name, for the run report.</summary>
-    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>
-    {
-        ["music_volume"] = music_volume, ["sound_volume"] = sound_volume, ["rateMeAsked"] = rateMeAsked,
-        ["tester"] = tester, ["numLaunch"] = numLaunch, ["coins"] = coins, ["head_id"] = head_id,
-        ["skin_color"] = skin_color, ["lastPlayedDate"] = lastPlayedDate, ["customLanguage"] = customLanguage,
-        ["player_flag"] = player_flag, ["player_num"] = player_num, ["player_num_color"] = player_num_color,
-        ["controls_type"] = controls_type, ["hair"] = hair, ["beard"] = beard, ["mustache"] = mustache,
-        ["tshirt"] = tshirt, ["shorts"] = shorts, ["socks"] = socks, ["boots"] = boots,
-        ["records"] = records?.ToArray(), ["bicycle_records"] = bicycle_records?.ToArray(),
-    };
+    public IReadOnlyDictionary<string, object> Snapshot() => SaveFields.Snapshot(this);
 }

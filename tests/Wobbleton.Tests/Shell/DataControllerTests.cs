@@ -57,6 +57,49 @@ public class DataControllerTests
     }
 
     [Fact]
+    public void Every_field_of_the_record_goes_through_save_and_load_with_its_own_value()
+    {
+        using var g = new GameWorld();
+        var data = g.Data;
+        // A value of its own for each field, told apart by the field's place in the record.
+        var fields = typeof(DataController.DataFile).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        Assert.Equal(23, fields.Length);
+        int n = 0;
+        object Distinct(Type type)
+        {
+            n++;
+            if (type == typeof(float)) return 0.01f * n;
+            if (type == typeof(int)) return 1000 + n;
+            if (type == typeof(bool)) return true;
+            if (type == typeof(string)) return "value " + n;
+            if (type == typeof(CustomElement)) return new CustomElement(n, $"{n:X6}");
+            if (type == typeof(List<float>)) return new List<float> { n, n + 0.5f, -n };
+            throw new InvalidOperationException(type.Name);
+        }
+        var expected = new Dictionary<string, object>();
+        foreach (var f in fields)
+        {
+            var twin = typeof(DataController).GetField(f.Name);
+            Assert.NotNull(twin);
+            object v = Distinct(f.FieldType);
+            twin.SetValue(data, v);
+            expected[f.Name] = v;
+        }
+        data.Save();
+        foreach (var f in fields) typeof(DataController).GetField(f.Name).SetValue(data, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+        data.Load();
+
+        foreach (var (name, value) in expected)
+        {
+            object loaded = typeof(DataController).GetField(name).GetValue(data);
+            if (value is List<float> list) Assert.Equal(list, (List<float>)loaded);
+            else Assert.Equal(value, loaded);
+        }
+        // The report lists the same fields by name.
+        Assert.Equal(fields.Select(f => f.Name).OrderBy(x => x), data.Snapshot().Keys.OrderBy(x => x));
+    }
+
+    [Fact]
     public void Missing_cycling_values_load_as_nine_zeros_and_lists_are_written_as_they_are()
     {
         using var g = new GameWorld(start: false);

@@ -70,34 +70,31 @@ public static class SaveFileReader
         if (root is not ClassRecord record || !SaveFileLayout.IsRootClass(record.TypeName.FullName))
             throw new SaveFileDamagedException($"its root object is a {root.TypeName.FullName}, not a save record.");
 
-        return new DataFile
+        var data = new DataFile();
+        foreach (var field in SaveFields.Record)
         {
-            music_volume = Primitive<float>(record, "music_volume"),
-            sound_volume = Primitive<float>(record, "sound_volume"),
-            rateMeAsked = Primitive<bool>(record, "rateMeAsked"),
-            tester = Primitive<bool>(record, "tester"),
-            numLaunch = Primitive<int>(record, "numLaunch"),
-            coins = Primitive<int>(record, "coins"),
-            head_id = Primitive<int>(record, "head_id"),
-            skin_color = String(record, "skin_color"),
-            lastPlayedDate = String(record, "lastPlayedDate"),
-            customLanguage = String(record, "customLanguage"),
-            player_flag = String(record, "player_flag"),
-            player_num = String(record, "player_num"),
-            player_num_color = String(record, "player_num_color"),
-            controls_type = String(record, "controls_type"),
-            hair = Element(record, "hair"),
-            beard = Element(record, "beard"),
-            mustache = Element(record, "mustache"),
-            tshirt = Element(record, "tshirt"),
-            shorts = Element(record, "shorts"),
-            socks = Element(record, "socks"),
-            boots = Element(record, "boots"),
-            records = List(record, "records") ?? throw new SaveFileDamagedException("its records list is null."),
-            // Older saves predate the cycling levels.
-            bicycle_records = record.HasMember("bicycle_records") ? List(record, "bicycle_records") : null,
-        };
+            string name = field.Name;
+            var type = field.FieldType;
+            object value =
+                type == typeof(float) ? Primitive<float>(record, name)
+                : type == typeof(bool) ? Primitive<bool>(record, name)
+                : type == typeof(int) ? Primitive<int>(record, name)
+                : type == typeof(string) ? String(record, name)
+                : type == typeof(CustomElement) ? Element(record, name)
+                : type == typeof(List<float>) ? ReadList(record, name)
+                : throw new NotSupportedException($"The save file has no layout for '{name}' of type {type.Name}.");
+            field.SetValue(data, value);
+        }
+        return data;
     }
+
+    static List<float> ReadList(ClassRecord record, string name) => name switch
+    {
+        "records" => List(record, name) ?? throw new SaveFileDamagedException("its records list is null."),
+        // Older saves predate the cycling levels.
+        "bicycle_records" => record.HasMember(name) ? List(record, name) : null,
+        _ => List(record, name),
+    };
 
     static object Member(ClassRecord record, string member)
     {

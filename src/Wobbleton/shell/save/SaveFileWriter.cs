@@ -11,32 +11,17 @@ public static class SaveFileWriter
     const int RootId = 1;
     const int LibraryId = 2;
 
-    static readonly NrbfMember[] RootMembers =
-    {
-        NrbfMember.Of("music_volume", NrbfPrimitive.Single),
-        NrbfMember.Of("sound_volume", NrbfPrimitive.Single),
-        NrbfMember.Of("rateMeAsked", NrbfPrimitive.Boolean),
-        NrbfMember.Of("tester", NrbfPrimitive.Boolean),
-        NrbfMember.Of("numLaunch", NrbfPrimitive.Int32),
-        NrbfMember.Of("coins", NrbfPrimitive.Int32),
-        NrbfMember.Of("head_id", NrbfPrimitive.Int32),
-        NrbfMember.String("skin_color"),
-        NrbfMember.String("lastPlayedDate"),
-        NrbfMember.String("customLanguage"),
-        NrbfMember.String("player_flag"),
-        NrbfMember.String("player_num"),
-        NrbfMember.String("player_num_color"),
-        NrbfMember.String("controls_type"),
-        NrbfMember.Class("hair", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("beard", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("mustache", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("tshirt", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("shorts", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("socks", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.Class("boots", SaveFileLayout.ElementClass, LibraryId),
-        NrbfMember.SystemClass("records", SaveFileLayout.ListOfSingleClass),
-        NrbfMember.SystemClass("bicycle_records", SaveFileLayout.ListOfSingleClass),
-    };
+    // The record's members, in the order of its fields.
+    static readonly NrbfMember[] RootMembers = SaveFields.Record.Select(f => MemberOf(f.Name, f.FieldType)).ToArray();
+
+    static NrbfMember MemberOf(string name, Type type) =>
+        type == typeof(float) ? NrbfMember.Of(name, NrbfPrimitive.Single)
+        : type == typeof(bool) ? NrbfMember.Of(name, NrbfPrimitive.Boolean)
+        : type == typeof(int) ? NrbfMember.Of(name, NrbfPrimitive.Int32)
+        : type == typeof(string) ? NrbfMember.String(name)
+        : type == typeof(CustomElement) ? NrbfMember.Class(name, SaveFileLayout.ElementClass, LibraryId)
+        : type == typeof(List<float>) ? NrbfMember.SystemClass(name, SaveFileLayout.ListOfSingleClass)
+        : throw new NotSupportedException($"The save file has no layout for '{name}' of type {type.Name}.");
 
     static readonly NrbfMember[] ElementMembers =
     {
@@ -87,29 +72,19 @@ public static class SaveFileWriter
             output.Header(RootId);
             output.Library(LibraryId, SaveFileLayout.Library);
             output.ClassWithMembers(RootId, SaveFileLayout.RootClass, RootMembers, LibraryId);
-            output.Value(data.music_volume);
-            output.Value(data.sound_volume);
-            output.Value(data.rateMeAsked);
-            output.Value(data.tester);
-            output.Value(data.numLaunch);
-            output.Value(data.coins);
-            output.Value(data.head_id);
-            String(data.skin_color);
-            String(data.lastPlayedDate);
-            String(data.customLanguage);
-            String(data.player_flag);
-            String(data.player_num);
-            String(data.player_num_color);
-            String(data.controls_type);
-            Element(data.hair);
-            Element(data.beard);
-            Element(data.mustache);
-            Element(data.tshirt);
-            Element(data.shorts);
-            Element(data.socks);
-            Element(data.boots);
-            ListReference(data.records);
-            ListReference(data.bicycle_records);
+            foreach (var field in SaveFields.Record)
+            {
+                switch (field.GetValue(data))
+                {
+                    case float v: output.Value(v); break;
+                    case bool v: output.Value(v); break;
+                    case int v: output.Value(v); break;
+                    case CustomElement v: Element(v); break;
+                    case List<float> v: ListReference(v); break;
+                    // A null string or list, by the field's declared type.
+                    default: if (field.FieldType == typeof(List<float>)) ListReference(null); else String((string)field.GetValue(data)); break;
+                }
+            }
 
             // Objects held by reference follow the record that refers to them.
             foreach (var (id, list) in pendingLists) List(id, list);
