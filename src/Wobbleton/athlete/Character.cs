@@ -160,9 +160,9 @@ public sealed class Character : Behaviour
     }
 
     /// <summary>
-    /// Joins the parts with hinges as the body-part table says: head and neck on the neck and body,
-    /// shoulders free, elbows, hips and knees within their ranges, hands and feet held rigid. Masses,
-    /// anchors, colliders, layers and sorting come with the parts.
+    /// Joins the parts with hinges as the body-part table says (<see cref="BodyPartTable"/>): head and neck on
+    /// the neck and body, shoulders free, elbows, hips and knees within their ranges, hands and feet held
+    /// rigid. Masses, anchors, colliders, layers and sorting come with the parts.
     /// </summary>
     public void CreateRagdoll()
     {
@@ -178,54 +178,19 @@ public sealed class Character : Behaviour
         foreach (var part in bodyParts)
             if (part != null && part.GetBehaviour<RigidBody>() == null) part.AddBehaviour<RigidBody>();
 
-        foreach (var part in bodyParts)
+        // Each part hinges to its parent with the range the body-part table gives (none: a free shoulder).
+        for (int i = 0; i < bodyParts.Count && i < BodyPartTable.Count; i++)
         {
-            if (part == null || part.name == "body") continue;
+            var row = BodyPartTable.Parts[i];
+            var part = bodyParts[i];
+            if (part == null || row.Parent == null) continue;
             var hinge = part.GetBehaviour<HingeJoint>() ?? part.AddBehaviour<HingeJoint>();
-            if (part.name != "right_hand_1" && part.name != "left_hand_1") hinge.useLimits = true;
+            hinge.connectedBody = BodyOf(bodyParts[BodyPartTable.Find(row.Parent).Index]);
+            hinge.useLimits = row.Limits != null;
+            if (row.Limits is HingeRange range) hinge.limits = new JointAngleLimits(range.min, range.max);
         }
 
-        Connect(head, neck);
-        Connect(neck, body);
-        Connect(right_hand_1, body);
-        Connect(right_hand_2, right_hand_1);
-        Connect(right_hand_3, right_hand_2);
-        Connect(left_hand_1, body);
-        Connect(left_hand_2, left_hand_1);
-        Connect(left_hand_3, left_hand_2);
-        Connect(right_leg_1, body);
-        Connect(right_leg_2, right_leg_1);
-        Connect(right_leg_3, right_leg_2);
-        Connect(left_leg_1, body);
-        Connect(left_leg_2, left_leg_1);
-        Connect(left_leg_3, left_leg_2);
-
-        Limit(head, 0f, 0f);
-        Limit(neck, -25f, 25f);
-        Limit(left_hand_2, -140f, 0f);
-        Limit(right_hand_2, -140f, 0f);
-        Limit(right_leg_1, -125f, 90f);
-        Limit(left_leg_1, -125f, 90f);
-        Limit(right_leg_2, 0f, 110f);
-        Limit(left_leg_2, 0f, 110f);
-        Limit(right_hand_3, 0f, 0f);
-        Limit(left_hand_3, 0f, 0f);
-        Limit(right_leg_3, 0f, 0f);
-        Limit(left_leg_3, 0f, 0f);
-
         Log.Write("[MyLog] Ragdoll regenerated!");
-    }
-
-    static void Connect(SceneObject part, SceneObject parent)
-    {
-        var hinge = part != null ? part.GetBehaviour<HingeJoint>() : null;
-        if (hinge != null) hinge.connectedBody = BodyOf(parent);
-    }
-
-    static void Limit(SceneObject part, float min, float max)
-    {
-        var hinge = part != null ? part.GetBehaviour<HingeJoint>() : null;
-        if (hinge != null) hinge.limits = new JointAngleLimits(min, max);
     }
 
     static RigidBody BodyOf(SceneObject part) => part != null ? part.GetBehaviour<RigidBody>() : null;

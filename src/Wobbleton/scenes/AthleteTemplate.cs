@@ -19,36 +19,6 @@ namespace Wobbleton.Scenes;
 /// </summary>
 public static class AthleteTemplate
 {
-    /// <summary>How one part feels under the finger: mass, damping and the shape of its collider.</summary>
-    public readonly record struct PartFeel(float mass, float drag, float angularDrag, PartShape shape);
-
-    public enum PartShape { Circle, Capsule, Box }
-
-    /// <summary>
-    /// The ragdoll's feel, by body-part index. About 10.5 mass units in all, the trunk and thighs carrying
-    /// most of it, so a dragged athlete leads with the grabbed point while the rest follows and sags; no
-    /// part is much lighter than the ones it hangs between, which keeps the chains stiff. A little damping
-    /// everywhere keeps a flung body from spinning on and on.
-    /// </summary>
-    public static readonly PartFeel[] Feel =
-    {
-        new(0.80f, 0.1f, 1.2f, PartShape.Circle),  // head
-        new(0.50f, 0.1f, 1.2f, PartShape.Capsule), // neck
-        new(2.60f, 0.1f, 1.5f, PartShape.Capsule), // body
-        new(0.50f, 0.1f, 0.8f, PartShape.Capsule), // right upper arm
-        new(0.40f, 0.1f, 0.8f, PartShape.Capsule), // right forearm
-        new(0.25f, 0.1f, 0.8f, PartShape.Circle),  // right hand
-        new(0.50f, 0.1f, 0.8f, PartShape.Capsule), // left upper arm
-        new(0.40f, 0.1f, 0.8f, PartShape.Capsule), // left forearm
-        new(0.25f, 0.1f, 0.8f, PartShape.Circle),  // left hand
-        new(1.00f, 0.1f, 1.0f, PartShape.Capsule), // right thigh
-        new(0.70f, 0.1f, 1.0f, PartShape.Capsule), // right shin
-        new(0.45f, 0.1f, 1.0f, PartShape.Box),     // right foot
-        new(1.00f, 0.1f, 1.0f, PartShape.Capsule), // left thigh
-        new(0.70f, 0.1f, 1.0f, PartShape.Capsule), // left shin
-        new(0.45f, 0.1f, 1.0f, PartShape.Box),     // left foot
-    };
-
     /// <summary>Grippy, hardly bouncy skin: a ragdoll lands with a thud and does not skate.</summary>
     public static readonly PhysicsMaterial Skin = new("athlete", friction: 0.8f, bounciness: 0.05f);
 
@@ -117,14 +87,14 @@ public static class AthleteTemplate
         sprite.sprite = SpriteLibrary.Get(AthleteSprites.ForPart(p.Name));
         sprite.sortingOrder = options.sortingOrder + p.SortingOrder;
 
-        var feel = Feel[p.Index];
+        var feel = BodyPartTable.Parts[p.Index];
         var body = part.AddBehaviour<RigidBody>();
         body.bodyType = options.animated ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
-        body.mass = feel.mass;
-        body.drag = feel.drag;
-        body.angularDrag = feel.angularDrag;
+        body.mass = feel.Mass;
+        body.drag = feel.Drag;
+        body.angularDrag = feel.AngularDrag;
 
-        switch (feel.shape)
+        switch (feel.Shape)
         {
             case PartShape.Circle:
                 part.AddBehaviour<CircleCollider>().radius = MathF.Min(p.Size.X, p.Size.Y) * 0.5f;

@@ -129,8 +129,11 @@ public class DragTests
         Assert.Equal(angular, body.angularDrag);
     }
 
-    static Wobbleton.Scenes.AthleteTemplate.PartFeel AthleteTemplate_Feel(string part) =>
-        Wobbleton.Scenes.AthleteTemplate.Feel[Wobbleton.Art.AthleteLayout.Get(part).Index];
+    static (float drag, float angularDrag) AthleteTemplate_Feel(string part)
+    {
+        var row = BodyPartTable.Find(part);
+        return (row.Drag, row.AngularDrag);
+    }
 
     [Fact]
     public void A_long_hold_piles_up_follow_routines_to_the_cap_and_no_further()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobbleton.Athlete;
 
 namespace Wobbleton.Art;
 
@@ -48,17 +49,17 @@ public static class AthleteLayout
     public const float StandingHeight = 3.6f;
 
     /// <summary>Horizontal shift of the far (left) arm and leg, so both limbs read in the side view.</summary>
-    public const float LeftArmShift = -0.16f, LeftLegShift = 0.06f;
+    public const float LeftArmShift = BodyPartTable.LeftArmShift, LeftLegShift = BodyPartTable.LeftLegShift;
 
-    public const int Head = 0, Neck = 1, Body = 2,
-        RightHand1 = 3, RightHand2 = 4, RightHand3 = 5, LeftHand1 = 6, LeftHand2 = 7, LeftHand3 = 8,
-        RightLeg1 = 9, RightLeg2 = 10, RightLeg3 = 11, LeftLeg1 = 12, LeftLeg2 = 13, LeftLeg3 = 14;
+    public const int Head = BodyPartTable.Head, Neck = BodyPartTable.Neck, Body = BodyPartTable.Body,
+        RightHand1 = BodyPartTable.RightHand1, RightHand2 = BodyPartTable.RightHand2, RightHand3 = BodyPartTable.RightHand3,
+        LeftHand1 = BodyPartTable.LeftHand1, LeftHand2 = BodyPartTable.LeftHand2, LeftHand3 = BodyPartTable.LeftHand3,
+        RightLeg1 = BodyPartTable.RightLeg1, RightLeg2 = BodyPartTable.RightLeg2, RightLeg3 = BodyPartTable.RightLeg3,
+        LeftLeg1 = BodyPartTable.LeftLeg1, LeftLeg2 = BodyPartTable.LeftLeg2, LeftLeg3 = BodyPartTable.LeftLeg3;
 
     // Joint heights in the standing pose (world units above the soles).
     internal const float AnkleY = 0.20f, KneeY = 0.98f, HipY = 1.74f, ShoulderY = 2.52f, ElbowY = 1.92f, WristY = 1.38f;
 
-    /// <summary>The fifteen parts in the body-part order.</summary>
-    public static readonly IReadOnlyList<AthletePart> Parts = Build();
 
     /// <summary>The part of that scene object name, or null.</summary>
     public static AthletePart Find(string name)
@@ -69,31 +70,33 @@ public static class AthleteLayout
 
     public static AthletePart Get(string name) => Find(name) ?? throw new ArgumentException($"no body part '{name}'", nameof(name));
 
-    static AthletePart[] Build()
+    /// <summary>
+    /// The drawing of each part of the body-part table: its sprite's extent around the part's origin (room
+    /// for round ends, outlines and clothes) and its sorting order, by body-part index.
+    /// </summary>
+    static readonly (Vector2 min, Vector2 max, int order)[] Drawing =
     {
-        static Vector2 V(float x, float y) => new(x, y);
-        var list = new List<AthletePart>
-        {
-            new(Head, "head", "neck", V(0.05f, 3.17f), V(0.80f, 0.86f), V(-0.05f, -0.30f), V(-0.64f, -0.64f), V(0.64f, 0.76f), 40),
-            new(Neck, "neck", "body", V(0.02f, 2.76f), V(0.20f, 0.28f), V(-0.02f, -0.08f), V(-0.16f, -0.20f), V(0.16f, 0.20f), -10),
-            new(Body, "body", null, V(0f, 2.16f), V(0.62f, 1.10f), Vector2.Zero, V(-0.44f, -0.68f), V(0.46f, 0.64f), 0),
-        };
-        void Arm(string side, int first, float dx, int upper, int fore, int hand)
-        {
-            list.Add(new(first, side + "_hand_1", "body", V(dx, 2.22f), V(0.20f, 0.70f), V(0f, 0.30f), V(-0.18f, -0.42f), V(0.18f, 0.42f), upper));
-            list.Add(new(first + 1, side + "_hand_2", side + "_hand_1", V(dx, 1.65f), V(0.18f, 0.62f), V(0f, 0.27f), V(-0.16f, -0.38f), V(0.16f, 0.38f), fore));
-            list.Add(new(first + 2, side + "_hand_3", side + "_hand_2", V(dx + 0.01f, 1.25f), V(0.20f, 0.26f), V(-0.01f, 0.13f), V(-0.20f, -0.22f), V(0.22f, 0.20f), hand));
-        }
-        void Leg(string side, int first, float dx, int thigh, int shin, int foot)
-        {
-            list.Add(new(first, side + "_leg_1", "body", V(dx, 1.36f), V(0.30f, 0.86f), V(0f, 0.38f), V(-0.26f, -0.50f), V(0.26f, 0.52f), thigh));
-            list.Add(new(first + 1, side + "_leg_2", side + "_leg_1", V(dx, 0.59f), V(0.24f, 0.84f), V(0f, 0.39f), V(-0.20f, -0.52f), V(0.20f, 0.50f), shin));
-            list.Add(new(first + 2, side + "_leg_3", side + "_leg_2", V(dx + 0.12f, 0.11f), V(0.56f, 0.22f), V(-0.12f, 0.09f), V(-0.36f, -0.16f), V(0.38f, 0.40f), foot));
-        }
-        Arm("right", RightHand1, 0f, 60, 50, 55);
-        Arm("left", LeftHand1, LeftArmShift, -60, -70, -65);
-        Leg("right", RightLeg1, 0f, 20, 10, 15);
-        Leg("left", LeftLeg1, LeftLegShift, -40, -50, -45);
-        return list.ToArray();
-    }
+        (new(-0.64f, -0.64f), new(0.64f, 0.76f), 40),   // head
+        (new(-0.16f, -0.20f), new(0.16f, 0.20f), -10),  // neck
+        (new(-0.44f, -0.68f), new(0.46f, 0.64f), 0),    // body
+        (new(-0.18f, -0.42f), new(0.18f, 0.42f), 60),   // right upper arm
+        (new(-0.16f, -0.38f), new(0.16f, 0.38f), 50),   // right forearm
+        (new(-0.20f, -0.22f), new(0.22f, 0.20f), 55),   // right hand
+        (new(-0.18f, -0.42f), new(0.18f, 0.42f), -60),  // left upper arm
+        (new(-0.16f, -0.38f), new(0.16f, 0.38f), -70),  // left forearm
+        (new(-0.20f, -0.22f), new(0.22f, 0.20f), -65),  // left hand
+        (new(-0.26f, -0.50f), new(0.26f, 0.52f), 20),   // right thigh
+        (new(-0.20f, -0.52f), new(0.20f, 0.50f), 10),   // right shin
+        (new(-0.36f, -0.16f), new(0.38f, 0.40f), 15),   // right foot
+        (new(-0.26f, -0.50f), new(0.26f, 0.52f), -40),  // left thigh
+        (new(-0.20f, -0.52f), new(0.20f, 0.50f), -50),  // left shin
+        (new(-0.36f, -0.16f), new(0.38f, 0.40f), -45),  // left foot
+    };
+
+    /// <summary>The fifteen parts in the body-part order (after <see cref="Drawing"/>, which it reads).</summary>
+    public static readonly IReadOnlyList<AthletePart> Parts = Build();
+
+    static AthletePart[] Build() => BodyPartTable.Parts
+        .Select(p => new AthletePart(p.Index, p.Name, p.Parent, p.Position, p.Size, p.Anchor, Drawing[p.Index].min, Drawing[p.Index].max, Drawing[p.Index].order))
+        .ToArray();
 }
