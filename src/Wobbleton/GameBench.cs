@@ -9,7 +9,7 @@ public static class GameBench
 {
     public static void Register()
     {
-        PhysicsBench.Register();
+        Athlete.AthletePhysicsBench.Register();
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();

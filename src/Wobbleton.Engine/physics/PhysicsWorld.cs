@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     internal AWorld native;
     ABody ground;
     SolverIterations iterations;
+    internal SolverIterations Iterations => iterations;
 
     internal readonly List<RigidBody> bodies = new();
     internal readonly List<Collider> colliders = new();

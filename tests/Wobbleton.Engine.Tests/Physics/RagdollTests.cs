@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wobbleton.Engine;
-using Wobbleton.Engine.Host;
 using Wobbleton.Engine.Physics2D;
 using Xunit;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
@@ -16,7 +15,7 @@ public class RagdollTests
         using var w = new TestWorld();
         Ground(0.5f);
         RigidBody[] parts = null;
-        w.Build(() => parts = PhysicsBench.BuildRagdoll(Vector2.Zero));
+        w.Build(() => parts = BoxRagdoll.BuildRagdoll(Vector2.Zero));
         var hinges = parts.Select(p => p.GetBehaviour<HingeJoint>()).ToArray();
         parts[2].AddForce(new Vector2(30, 0), ForceMode.Impulse);
         float worstLimit = 0f; string worstAt = "";
@@ -55,7 +54,7 @@ public class RagdollTests
         RigidBody[] parts = null;
         w.Build(() =>
         {
-            parts = PhysicsBench.BuildRagdoll(new Vector2(0, 0));
+            parts = BoxRagdoll.BuildRagdoll(new Vector2(0, 0));
             foreach (var p in parts) p.bodyType = RigidBodyType.Kinematic;
         });
         var startHead = parts[0].position;
@@ -76,7 +75,7 @@ public class DebugOverlayAndBenchTests
         using var w = new TestWorld();
         var ground = Ground(0.5f);
         RigidBody[] parts = null;
-        w.Build(() => parts = PhysicsBench.BuildRagdoll(new Vector2(10, 0)));
+        w.Build(() => parts = BoxRagdoll.BuildRagdoll(new Vector2(10, 0)));
         var zone = new SceneObject("zone").AddBehaviour<CircleCollider>();
         zone.isTrigger = true;
         w.Steps(60);
@@ -102,9 +101,28 @@ public class DebugOverlayAndBenchTests
     }
 
     [Fact]
-    public void The_bench_registers_its_figures()
+    public void The_floor_is_a_bare_copy_that_moves_as_the_engine_world_does()
     {
-        PhysicsBench.Register();
-        Assert.Contains(Benchmarks.Entries, e => e.name == "physics");
+        using var w = new TestWorld();
+        Ground(0.5f);
+        RigidBody[] parts = null;
+        w.Build(() => parts = BoxRagdoll.BuildRagdoll(new Vector2(0, 0.2f)));
+        w.Steps(1);
+        var floor = PhysicsFloor.CopyOf(w.World.Physics);
+        Assert.Equal(0, floor.SkippedJoints);
+        // The same shove on both, step by step: the two worlds tip the ragdoll over alike.
+        var start = parts[2].position;
+        for (int i = 0; i < 50; i++)
+        {
+            parts[2].AddForce(new Vector2(60f, 0f));
+            floor.AddForce(parts[2], new Vector2(60f, 0f));
+            w.World.Step(0.02f);
+            floor.Step(0.02f);
+        }
+        var moved = parts[2].position - start;
+        var floorMoved = floor.PositionOf(parts[2]).Value - start;
+        Assert.True(moved.X > 0.3f, $"the engine's trunk moved by {moved}");
+        Assert.True(Vector2.Distance(moved, floorMoved) < 0.25f * moved.Length() + 0.05f, $"engine {moved}, floor {floorMoved}");
     }
+
 }
