@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
@@ -21,7 +20,6 @@ namespace Wobbleton.Framework;
 public class Game : Behaviour
 {
     public const float DefaultTimeScale = 1.5f;
-    const float InfoBlockHiddenAngle = -128f;
 
     public static Game instance;
 
@@ -72,7 +70,7 @@ public class Game : Behaviour
         }
         dragger = GetBehaviour<Drag>();
 
-        if (UI_InfoBlock != null) UI_InfoBlock.transform.localRotation = InfoBlockHiddenAngle;
+        HintPanel.Hide(UI_InfoBlock);
 
         if (player != null && player.bodyParts != null)
         {
@@ -131,41 +129,8 @@ public class Game : Behaviour
             motionController.current_motion = newMotion;
     }
 
-    /// <summary>
-    /// Random looks for the rivals: a skin colour each, and a head none of the others (nor the player's
-    /// saved one) has. Once every head is taken, a rival takes any head.
-    /// </summary>
-    public void RandomzieCharacters(Customizer[] computerCharacters)
-    {
-        if (computerCharacters == null) return;
-        var data = Service.instance != null ? Service.instance.data : null;
-        var usedHeads = new List<int> { data != null ? data.head_id : 0 };
-        foreach (var rival in computerCharacters)
-        {
-            if (rival == null) continue;
-            rival.SetRandomSkinColor();
-            if (rival.DoNotRandomizeHead) continue;
-            int count = rival.Heads.Count;
-            if (count > 0)
-            {
-                int index;
-                if (HasFreeHead(usedHeads, count))
-                    do index = Rng.Range(0, count); while (usedHeads.Contains(index));
-                else
-                    index = Rng.Range(0, count);
-                rival.SetHead(index);
-                usedHeads.Add(index);
-            }
-            if (!rival.DoNotRandomizeBody) rival.SetRandomBody();
-        }
-    }
-
-    static bool HasFreeHead(List<int> used, int count)
-    {
-        for (int i = 0; i < count; i++)
-            if (!used.Contains(i)) return true;
-        return false;
-    }
+    /// <summary>Random looks for the rivals (see <see cref="RivalLooks"/>).</summary>
+    public void RandomzieCharacters(Customizer[] computerCharacters) => RivalLooks.Randomize(computerCharacters);
 
     // ---- time and scenes ----
 
@@ -228,45 +193,8 @@ public class Game : Behaviour
         if (Service.instance != null) Service.instance.TriggerBreak();
     }
 
-    /// <summary>Reports the score, keeps it when it beats the stored best, and shows the best-result line.</summary>
-    public void UpdateBestScore(float score, string units)
-    {
-        var hub = Service.instance;
-        if (hub != null && hub.playCenter != null) hub.playCenter.ReportScore(LeaderboardScore(score));
-        if (text_bestscore == null) return;
-
-        var records = hub != null && hub.data != null ? hub.data.records : null;
-        if (records != null && game_id >= 0 && game_id < records.Count)
-        {
-            if (score > records[game_id])
-            {
-                // Written at once: a best that waits for the quit is lost to a crash or a closed terminal.
-                hub.data.SetRecord(game_id, score);
-                text_bestscore.text = "New BestScore!";
-            }
-            else
-            {
-                text_bestscore.text = "BestScore: " + NumberFormat.General(records[game_id]) + units;
-            }
-        }
-        else
-        {
-            Log.Write($"[MyLog] no record slot {game_id} for this event");
-        }
-
-        Analytics.CustomEvent("Got score", new Dictionary<string, object>
-        {
-            ["game"] = SceneManager.GetActiveScene().name,
-            ["score"] = score,
-        });
-    }
-
-    /// <summary>The whole-number score a leaderboard takes: the fraction dropped, toward zero.</summary>
-    public static int LeaderboardScore(float score)
-    {
-        if (float.IsNaN(score)) return 0;
-        return (int)Math.Clamp(MathF.Truncate(score), int.MinValue, int.MaxValue);
-    }
+    /// <summary>Reports the score, keeps it when it beats the stored best, and shows the best-result line (see <see cref="BestScore"/>).</summary>
+    public void UpdateBestScore(float score, string units) => BestScore.Update(game_id, score, units, text_bestscore);
 
     // ---- buttons and pop-ups ----
 
@@ -290,18 +218,10 @@ public class Game : Behaviour
     }
 
     /// <summary>Swings the hint panel in.</summary>
-    public void PopUpInfoBlock()
-    {
-        if (UI_InfoBlock == null) return;
-        UI_InfoBlock.transform.TweenLocalRotate(0f, 1f).SetEase(Ease.OutBack);
-    }
+    public void PopUpInfoBlock() => HintPanel.SwingIn(UI_InfoBlock);
 
     /// <summary>Swings the hint panel out.</summary>
-    public void PopOutInfoBlock()
-    {
-        if (UI_InfoBlock == null) return;
-        UI_InfoBlock.transform.TweenLocalRotate(InfoBlockHiddenAngle, 1f);
-    }
+    public void PopOutInfoBlock() => HintPanel.SwingOut(UI_InfoBlock);
 
     /// <summary>Grows a text from nothing while it turns upright.</summary>
     public void PopUpUIText(Transform text)
@@ -313,33 +233,12 @@ public class Game : Behaviour
         text.TweenRotate(0f, 0.4f).SetEase(Ease.OutBack);
     }
 
-    // ---- numbers ----
+    // ---- numbers (see ScoreFormat) ----
 
-    static readonly Regex NotDigitOrPoint = new("[^0-9.]", RegexOptions.CultureInvariant);
-
-    /// <summary>
-    /// The whole number in a label such as "12 m": everything but digits and points is dropped. A remainder
-    /// with a point reads as its whole part ("12.5" is 12); an empty one is 0; one too large for an int
-    /// is the largest int.
-    /// </summary>
-    public static int IntFromString(string source)
-    {
-        if (string.IsNullOrEmpty(source)) return 0;
-        string rest = NotDigitOrPoint.Replace(source, "");
-        int point = rest.IndexOf('.');
-        if (point >= 0) rest = rest.Substring(0, point);
-        if (rest.Length == 0) return 0;
-        return NumberFormat.TryParseInt(rest, out int value) ? value : int.MaxValue;
-    }
-
-    /// <summary>World units to metres (one unit is half a metre), one decimal.</summary>
-    public static float UnitsToMeters01(float value) => Float01(value * 0.5f);
-
-    /// <summary>One decimal, halves to the even tenth (worked on the float value: 0.25 → 0.2, 0.35 → 0.4).</summary>
-    public static float Float01(float value) => MathF.Round(value * 10f, MidpointRounding.ToEven) / 10f;
-
-    /// <summary>Two decimals, halves to the even hundredth.</summary>
-    public static float Float001(float value) => MathF.Round(value * 100f, MidpointRounding.ToEven) / 100f;
+    public static int IntFromString(string source) => ScoreFormat.IntFromString(source);
+    public static float UnitsToMeters01(float value) => ScoreFormat.UnitsToMeters01(value);
+    public static float Float01(float value) => ScoreFormat.Float01(value);
+    public static float Float001(float value) => ScoreFormat.Float001(value);
 
     public static Color ColorAlpha(Color inputColor, float alpha) => inputColor.WithAlpha(alpha);
 }
