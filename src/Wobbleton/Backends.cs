@@ -19,7 +19,8 @@ internal static class Backends
     public static bool CheckDisplay(HostOptions options, out string error)
     {
         error = null;
-        if (options.Headless || RaylibBackend.DisplayAvailable(out string reason)) return true;
+        // A run of the benchmarks alone plays no frames: it needs no display (the render figure is skipped without one).
+        if (options.Headless || options.BenchOnly || RaylibBackend.DisplayAvailable(out string reason)) return true;
         error = $"{NoDisplay} ({reason})";
         return false;
     }
@@ -27,7 +28,7 @@ internal static class Backends
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
     public static IHostBackend Create(HostOptions options)
     {
-        if (options.Headless) return new HeadlessBackend();
+        if (options.Headless || options.BenchOnly) return new HeadlessBackend();
         var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         if (RaylibBackend.TryCreate(window, out var backend, out var reason)) return backend;
         Console.Error.WriteLine($"Wobbleton: no window could be opened ({reason}); use --headless");

@@ -119,7 +119,7 @@ public sealed class GameHost
             else World.Scenes.LoadNow(0);
             int lastSceneLoads = World.Scenes.History.Count;
             bool sceneOptionDone = options.Scene == null || options.Gallery;
-            bool benchOnly = options.Bench && options.Seconds == null && options.Frames == null && options.ScreenshotFile == null;
+            bool benchOnly = options.BenchOnly;
             long frameLimit = options.Frames ?? long.MaxValue;
             if (options.Seconds is double s && options.Headless) frameLimit = Math.Min(frameLimit, (long)Math.Round(s * 60));
             bool screenshotTaken = false;

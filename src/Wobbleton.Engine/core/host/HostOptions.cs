@@ -17,6 +17,8 @@ public sealed class HostOptions
     public string ScreenshotFile;
     public double ScreenshotAt = 3;
     public bool Bench;
+    /// <summary>Only the benchmarks run: no frames are played, so no window is needed.</summary>
+    public bool BenchOnly => Bench && Seconds == null && Frames == null && ScreenshotFile == null;
     public bool Fullscreen;
     public int WindowWidth = 1280, WindowHeight = 720;
     public bool Gallery;
