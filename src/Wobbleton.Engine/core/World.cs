@@ -49,7 +49,6 @@ public sealed partial class World
     public List<HookException> Exceptions { get; } = new();
 
     public long FixedStepCount { get; private set; }
-    double fixedAccumulator;
     public bool QuitHooksRan { get; private set; }
 
     public World(int seed = 0)
@@ -85,67 +84,44 @@ public sealed partial class World
     // ---- the frame ----
 
     /// <summary>
-    /// Runs one frame's update (everything but drawing): input, first-frame hooks, physics steps,
-    /// per-frame hooks, routines, delayed calls, tweens, animation, after-update hooks and cameras.
-    /// Call <see cref="EndFrame"/> after drawing.
+    /// Runs one frame's update (everything but drawing), in the frame order written out in
+    /// <see cref="Host.FrameLoop"/>. Call <see cref="EndFrame"/> after drawing.
     /// </summary>
-    public void Update(float realDeltaTime)
+    public void Update(float realDeltaTime) => Host.FrameLoop.Update(this, realDeltaTime);
+
+    // ---- the hook lists, run by the frame loop ----
+
+    /// <summary>Scaled time not yet spent on physics steps.</summary>
+    internal double fixedAccumulator;
+
+    internal void RunFixedHooks()
     {
-        if (!(realDeltaTime >= 0f) || float.IsInfinity(realDeltaTime)) realDeltaTime = 0f;
-        Time.BeginFrame(realDeltaTime);
-
-        // 1. input
-        var frame = default(InputFrame);
-        InputSource?.Fill(ref frame, realDeltaTime);
-        Input.Apply(ref frame);
-        Ui.ProcessInput();
-        Platform.Update(realDeltaTime);
-
-        // 2. before the first frame
-        RunStartQueue();
-
-        // 3. physics steps
-        fixedAccumulator += Time.deltaTime;
-        double step = Time.fixedDeltaTime;
-        while (step > 0 && fixedAccumulator >= step - 1e-7)
+        for (int i = 0; i < fixedList.Count; i++)
         {
-            fixedAccumulator -= step;
-            Time.BeginFixedStep();
-            for (int i = 0; i < fixedList.Count; i++)
-            {
-                var b = fixedList[i];
-                if (b.started && b.listed && b.isActiveAndEnabled) Hooks.FixedUpdate(b);
-            }
-            Routines.ResumeFixedStep();
-            Physics.Step(Time.fixedDeltaTime);
-            FixedStepCount++;
-            Time.EndFixedStep();
+            var b = fixedList[i];
+            if (b.started && b.listed && b.isActiveAndEnabled) Hooks.FixedUpdate(b);
         }
+    }
 
-        // 4. per-frame hooks
+    internal void RunUpdateHooks()
+    {
         for (int i = 0; i < updateList.Count; i++)
         {
             var b = updateList[i];
             if (b.started && b.listed && b.isActiveAndEnabled) Hooks.Update(b);
         }
+    }
 
-        // 5. routines, delayed calls, tweens
-        Routines.ResumeFrame();
-        DelayedCalls.Run();
-        Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
-
-        // 6. animation
-        Animation.Update(Time.deltaTime);
-
-        // 7. after-update hooks, then the camera rig
+    internal void RunLateHooks()
+    {
         for (int i = 0; i < lateList.Count; i++)
         {
             var b = lateList[i];
             if (b.started && b.listed && b.isActiveAndEnabled) Hooks.LateUpdate(b);
         }
-        CameraRig.LateUpdate(Time.deltaTime);
-        Audio.Update(Time.unscaledDeltaTime);
     }
+
+    internal void CountFixedStep() => FixedStepCount++;
 
     /// <summary>Deferred destroys, then a requested scene load, then list housekeeping.</summary>
     public void EndFrame()
@@ -176,7 +152,7 @@ public sealed partial class World
             if (!b.destroyed && b.sceneObject != null && b.sceneObject.activeInHierarchy) Hooks.Quit(b);
     }
 
-    void RunStartQueue()
+    internal void RunStartQueue()
     {
         // Behaviours made by a Start hook are started in the same pass.
         for (int i = 0; i < startQueue.Count; i++)
