@@ -30,6 +30,30 @@ public class GameHostTests : PlatformFixture
 
     string ReportPath => Path.Combine(Folder, "out", "report.json");
 
+    [Fact]
+    public void Benchmarks_run_on_a_data_folder_of_their_own_and_leave_the_players_alone()
+    {
+        string seenFolder = null;
+        var game = OneScene();
+        game.RegisterBenchmarks = () => Benchmarks.Register("writes", () =>
+        {
+            // A measurement that plays like a player: it saves a preference and a file.
+            seenFolder = DataFolder.Path;
+            Prefs.SetInt("bench_touched", 1);
+            File.WriteAllText(DataFolder.CombinePath("bench.txt"), "x");
+            return new[] { new BenchFigure("writes_done", 1, "") };
+        });
+        var options = new HostOptions { Headless = true, Bench = true, DataDir = Folder };
+        Assert.Equal(0, new GameHost(options, game, _ => new HeadlessBackend()).Run());
+
+        Assert.NotNull(seenFolder);
+        Assert.NotEqual(Path.GetFullPath(Folder), Path.GetFullPath(seenFolder));
+        Assert.False(Directory.Exists(seenFolder), "the bench's folder is thrown away");
+        Assert.False(File.Exists(Path.Combine(Folder, "bench.txt")));
+        Assert.False(Prefs.HasKey("bench_touched"));
+        Assert.Equal(Path.GetFullPath(Folder), Path.GetFullPath(DataFolder.Path));
+    }
+
     [SkippableFact]
     public void A_report_through_a_link_replaces_the_target_and_keeps_the_link()
     {

@@ -30,9 +30,6 @@ public static class EventBench
     {
         var echo = Log.Echo;
         float timeScale = Time.timeScale;
-        // A later visit: the training counts as played for the run, and the player's own value comes back after.
-        bool hadKey = Prefs.HasKey(GameSandbox.TrainingPlayedKey);
-        int played = Prefs.GetInt(GameSandbox.TrainingPlayedKey);
         var world = new World(1);
         var ms = new List<double>(Frames);
         long allocated = 0;
@@ -40,6 +37,7 @@ public static class EventBench
         {
             Log.Echo = false;
             Time.timeScale = 1f;
+            // A later visit: the training counts as played (benchmarks run on a data folder of their own).
             Prefs.SetInt(GameSandbox.TrainingPlayedKey, 1);
             SceneCatalog.Register(world);
             world.InputSource = new AutoplayDirector();
@@ -64,8 +62,6 @@ public static class EventBench
         {
             world.Shutdown();
             Service.instance = null;
-            if (hadKey) Prefs.SetInt(GameSandbox.TrainingPlayedKey, played);
-            else Prefs.DeleteKey(GameSandbox.TrainingPlayedKey);
             Time.timeScale = timeScale;
             Log.Echo = echo;
         }
