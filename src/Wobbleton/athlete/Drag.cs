@@ -4,6 +4,7 @@ using Wobbleton.Engine;
 using Wobbleton.Engine.Physics2D;
 using Wobbleton.Engine.Rendering;
 using Wobbleton.Engine.Rendering.Animation;
+using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
 using Wobbleton.UI;
 
@@ -44,6 +45,7 @@ public sealed class Drag : Behaviour
     Camera mainCamera;
     public bool inDrag;
     public bool dragDisabled;
+    bool pressOnUi;
     public RigidBody dragObject;
     Vector3 dragOffset;
 
@@ -107,6 +109,8 @@ public sealed class Drag : Behaviour
         if (Input.PointerDown || pressPending)
         {
             pressPending = false;
+            // A press on the interface (a button, the result card) is the interface's: nothing behind it is grabbed.
+            pressOnUi = UiSystem.PointerConsumed;
             if (dragObject != null)
             {
                 var p = dragObject.position;
@@ -119,6 +123,7 @@ public sealed class Drag : Behaviour
             inDrag = false;
             return;
         }
+        if (pressOnUi) return;
 
         var pick = PickPoint();
         var hit = DragPicking.First(mainCamera, pick, grabMask, out var hitPoint);

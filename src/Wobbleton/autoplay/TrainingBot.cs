@@ -146,11 +146,23 @@ public sealed class TrainingBot : IInputSource
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Presses on the trunk where the camera shows it, unless it is off screen or under the interface.</summary>
+    /// <summary>
+    /// Presses on the athlete where the camera shows it: on the trunk, or on another part when the trunk is
+    /// off screen or under a button. When no part can be pressed, the free-play button brings the view back.
+    /// </summary>
     void Grab(Camera cam, Vector2 trunk, Vector2 to, float speed, float releaseAtX)
     {
-        var at = cam.WorldToScreenPoint(trunk);
-        if (at.X < 0f || at.Y < 0f || at.X > Screen.width || at.Y > Screen.height || UiSystem.IsOverUi(at))
+        var player = Character.instance;
+        var trunkScreen = cam.WorldToScreenPoint(trunk);
+        Vector2? press = Pressable(trunkScreen);
+        for (int i = 0; press == null && player != null && i < player.bodyParts.Count; i++)
+        {
+            var part = player.bodyParts[i];
+            if (part == null) continue;
+            var p = part.transform.position;
+            press = Pressable(cam.WorldToScreenPoint(new Vector2(p.X, p.Y)));
+        }
+        if (press is not Vector2 at)
         {
             // Lost from view: the free-play button brings the view back to the athlete.
             var center = SceneObject.Find(CenterButtonName);
@@ -165,6 +177,8 @@ public sealed class TrainingBot : IInputSource
             return;
         }
         pointer = at;
+        // The finger pulls the trunk wherever it pressed: it keeps this offset from the point it carries.
+        pressOffset = at - trunkScreen;
         point = trunk;
         goal = new Vector2(Math.Clamp(to.X, TrainingScene.LeftFenceX + 1.5f, TrainingScene.RightFenceX - 1.5f), MathF.Max(to.Y, TrainingScene.GroundTop + 1f));
         pullSpeed = speed;
@@ -175,6 +189,15 @@ public sealed class TrainingBot : IInputSource
         timer = 0f;
     }
 
+    /// <summary>The screen point if a finger can press there: on screen, a little in from the edges, not on the interface.</summary>
+    static Vector2? Pressable(Vector2 at)
+    {
+        const float margin = 8f;
+        if (at.X < margin || at.Y < margin || at.X > Screen.width - margin || at.Y > Screen.height - margin) return null;
+        return UiSystem.IsOverUi(at) ? null : at;
+    }
+
+    Vector2 pressOffset;
     float pullSpeed;
 
     /// <summary>The point under the finger travels toward the goal; the finger follows it on screen as the camera moves.</summary>
@@ -183,7 +206,7 @@ public sealed class TrainingBot : IInputSource
         var to = goal - point;
         float step = pullSpeed * dt;
         point = to.Length() <= step ? goal : point + Vector2.Normalize(to) * step;
-        pointer = cam.WorldToScreenPoint(point);
+        pointer = cam.WorldToScreenPoint(point) + pressOffset;
     }
 
     void Release()

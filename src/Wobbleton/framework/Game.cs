@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobbleton.Appearance;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Physics2D;
 using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Engine.Rendering.Animation;
@@ -49,6 +50,13 @@ public class Game : Behaviour
     public List<Vector3> playerPartsStartPos = new();
     public List<float> playerPartsStartRot = new();
 
+    /// <summary>The title "Paused" and the Resume button, shown only while paused (the result screen shares the button bar).</summary>
+    public SceneObject viewPaused;
+    public Button buttonResume;
+    /// <summary>The pause button's icon, and the pictures it shows: pause while playing, play while paused.</summary>
+    public Image pauseIcon;
+    public Sprite pauseSprite, playSprite;
+
     bool finished;
     /// <summary>True once the result screen has been shown (by a finish or a failure).</summary>
     public bool IsFinished => finished;
@@ -60,6 +68,7 @@ public class Game : Behaviour
         Hide(viewButtons);
         Hide(viewComplete);
         Hide(FailedAlert);
+        Hide(viewPaused);
 
         if (playerObject != null)
         {
@@ -157,6 +166,14 @@ public class Game : Behaviour
         if (sound != null) sound.TogglePause(paused);
         if (viewButtons != null) viewButtons.SetActive(!viewButtons.activeInHierarchy);
         Time.timeScale = paused ? 0f : time_scale;
+        ShowPaused(paused);
+    }
+
+    /// <summary>The pause screen's own pieces: the "Paused" title with its Resume button, and the pause button's play icon.</summary>
+    void ShowPaused(bool on)
+    {
+        if (viewPaused != null) viewPaused.SetActive(on);
+        if (pauseIcon != null && pauseSprite != null && playSprite != null) pauseIcon.sprite = on ? playSprite : pauseSprite;
     }
 
     // ---- the end of an event ----
@@ -202,6 +219,7 @@ public class Game : Behaviour
     {
         if (buttonPause == null) return;
         buttonPause.onClick.AddListener(TogglePause);
+        if (buttonResume != null) buttonResume.onClick.AddListener(() => { if (paused) TogglePause(); });
         if (buttonMenu != null) buttonMenu.onClick.AddListener(() => LoadScene(0));
         if (buttonLeaders != null) buttonLeaders.onClick.AddListener(OpenLeaderBoard);
         if (buttonRestart != null) buttonRestart.onClick.AddListener(ReloadScene);

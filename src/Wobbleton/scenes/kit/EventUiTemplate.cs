@@ -22,6 +22,10 @@ public sealed class EventUi
     public Text text_bestscore;
     /// <summary>The banner that pops up when the event fails.</summary>
     public SceneObject FailedAlert;
+    /// <summary>The pause screen's title and Resume button (over the button bar, only while paused).</summary>
+    public SceneObject viewPaused;
+    public Button buttonResume;
+    public Image pauseIcon;
     /// <summary>The hint panel that swings in from the top-left corner; events write their hint into <see cref="infoText"/>.</summary>
     public SceneObject UI_InfoBlock;
     public Text infoText;
@@ -38,6 +42,13 @@ public sealed class EventUi
         game.text_bestscore = text_bestscore;
         game.FailedAlert = FailedAlert;
         game.UI_InfoBlock = UI_InfoBlock;
+        game.viewPaused = viewPaused;
+        game.buttonResume = buttonResume;
+        game.pauseIcon = pauseIcon;
+        game.pauseSprite = UiFactory.StyleSprite("icon/pause");
+        game.playSprite = UiFactory.StyleSprite("icon/play");
+        // Esc pauses and resumes, as the pause button does.
+        if (canvas != null && canvas.GetBehaviour<PauseKey>() == null) canvas.sceneObject.AddBehaviour<PauseKey>();
     }
 }
 
@@ -63,6 +74,7 @@ public static class EventUiTemplate
         BuildFailedAlert(ui, root);
         ui.buttonPause = UiFactory.CreateIconButton(root, "buttonPause", "icon/pause", tint: UiStyle.SecondaryButton, diameter: 130f);
         ui.buttonPause.GetBehaviour<Image>().rectTransform.Place(TopRight, new Vector2(-100f, -100f), new Vector2(130f, 130f));
+        ui.pauseIcon = ui.buttonPause.transform.Find("Icon")?.sceneObject.GetBehaviour<Image>();
         return ui;
     }
 
@@ -79,9 +91,27 @@ public static class EventUiTemplate
 
         var bar = UiFactory.CreatePanel(view.transform, "ButtonBar", new Vector2(880f, 270f), dark: true);
         bar.rectTransform.Place(Bottom, new Vector2(0f, 40f), new Vector2(880f, 270f));
+        BuildPaused(ui, view.transform);
         ui.buttonMenu = RowButton(bar.transform, "buttonMenu", "icon/menu", "Menu", -270f, UiStyle.SecondaryButton);
         ui.buttonRestart = RowButton(bar.transform, "buttonRestart", "icon/restart", "Restart", 0f, UiStyle.PrimaryButton);
         ui.buttonLeaders = RowButton(bar.transform, "buttonLeaders", "icon/leaderboard", "Leaderboard", 270f, UiStyle.Success);
+    }
+
+    /// <summary>The pause screen: a darker veil, the title "Paused" and a big Resume button above the bar.</summary>
+    static void BuildPaused(EventUi ui, Transform view)
+    {
+        var paused = UiFactory.CreateRect(view, "viewPaused");
+        paused.Stretch();
+        var dim = UiFactory.CreateImage(paused.transform, "Dim", null, new Color(0.04f, 0.06f, 0.14f, 0.4f));
+        dim.rectTransform.Stretch();
+        dim.raycastTarget = false;
+        var title = UiFactory.CreateText(paused.transform, "Title", "Paused", UiStyle.TitleSize, UiStyle.TextLight, size: new Vector2(900f, 140f));
+        title.shadowColor = new Color(0f, 0f, 0f, 0.4f);
+        title.shadowOffset = new Vector2(0f, -6f);
+        title.rectTransform.Place(Centre, new Vector2(0f, 250f), new Vector2(900f, 140f));
+        ui.buttonResume = UiFactory.CreateButton(paused.transform, "buttonResume", "Resume", size: new Vector2(460f, 150f), fontSize: UiStyle.HeadingSize * 0.8f);
+        ui.buttonResume.GetBehaviour<Image>().rectTransform.Place(Centre, new Vector2(0f, 60f), new Vector2(460f, 150f));
+        ui.viewPaused = paused.sceneObject;
     }
 
     static Button RowButton(Transform bar, string name, string icon, string caption, float x, Color tint)
