@@ -213,7 +213,8 @@ public static class SteeplechaseScene
     static Transform BuildStepMark()
     {
         var mark = new SceneObject("step_mark");
-        mark.transform.position = new Vector3(0f, GameRun.StepMarkY, 0f);
+        // On the front lane's running line, where the feet strike.
+        mark.transform.position = new Vector3(0f, TrackY + 0.02f, 0f);
         Sprites.Add(mark, RunArt.StepMark, GameLayers.SortLine1, 50);
         return mark.transform;
     }
@@ -346,6 +347,11 @@ public static class SteeplechaseScene
         run.text_techScore_value = rows.values[2];
         run.text_obstacleScore_value = rows.values[3];
         run.text_resultScore_value = rows.total;
+        run.text_positionScore_label = rows.labels[0];
+        run.text_timeScore_label = rows.labels[1];
+        run.text_techScore_label = rows.labels[2];
+        run.text_obstacleScore_label = rows.labels[3];
+        run.hurdleCount = HurdleCount;
         // The result card opens above the pause bar; the card itself is built hidden by the controller.
         ui.viewComplete.transform.SetAsLastSibling();
     }

@@ -25,7 +25,6 @@ public class GameRun : Game
     public const float PresentationRate = 500f;
     /// <summary>Steps before this x (the run-up from the start line) earn nothing.</summary>
     public const float FirstStepX = 7f;
-    public const float StepMarkY = -4f;
     public const float HurdlePenalty = 100f;
     public const float StepPoints = 50f;
     public const float PositionPoints = 1500f;
@@ -56,6 +55,10 @@ public class GameRun : Game
     public Text text_techScore_value;
     public Text text_obstacleScore_value;
     public Text text_resultScore_value;
+    /// <summary>The result rows' captions, rewritten at the finish to say what was earned.</summary>
+    public Text text_positionScore_label, text_timeScore_label, text_techScore_label, text_obstacleScore_label;
+    /// <summary>Hurdles in the player's lane, for the "6 of 11 hurdles standing" row.</summary>
+    public int hurdleCount = 11;
     public RectTransform bestScoreBlock;
     public float timer;
     float timeScoreZero = 35f;
@@ -111,6 +114,12 @@ public class GameRun : Game
                 timer += Time.deltaTime;
                 if (text_timer_value != null) text_timer_value.text = TimerText.Of(timer);
                 timeScore = TimeScoreAt(timer);
+                // The how-to-run hint has done its job once the player has started running.
+                if (hintShown && dragger != null && dragger.inDrag)
+                {
+                    hintShown = false;
+                    PopOutInfoBlock();
+                }
                 break;
         }
         if (dragger != null) SetRunMotorState(dragger.inDrag);
@@ -160,7 +169,10 @@ public class GameRun : Game
             background.enabled = true;
         }
         PopUpInfoBlock();
+        hintShown = true;
     }
+
+    bool hintShown;
 
     /// <summary>Hands the player's athlete to physics and to the player's finger.</summary>
     public void MakeClumsy()
@@ -186,7 +198,8 @@ public class GameRun : Game
         if (step_mark == null) return;
         Tweens.Kill(step_mark);
         step_mark.localScale = Vector3.Zero;
-        step_mark.position = new Vector3(xPos, StepMarkY, 0f);
+        // Where the foot struck: the mark keeps the height the scene gave it, on the track's running line.
+        step_mark.position = new Vector3(xPos, step_mark.position.Y, 0f);
         step_mark.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
     }
 
@@ -206,8 +219,9 @@ public class GameRun : Game
         if (FollowCamera != null) FollowCamera.follow = null;
 
         base.Finish();
-        // The how-to-run hint has done its job: it swings out so the result card stands alone.
-        if (UI_InfoBlock != null) PopOutInfoBlock();
+        // The result card stands alone: the hint swings out if it is still up.
+        if (UI_InfoBlock != null && hintShown) PopOutInfoBlock();
+        hintShown = false;
 
         resultScore = timeScore + techScore + obstacleScore + positionScore;
         UpdateBestScore(resultScore, "");
@@ -221,6 +235,7 @@ public class GameRun : Game
     /// </summary>
     public void ResultPresentation()
     {
+        NameTheRows();
         Clear(text_positionScore_value);
         Clear(text_timeScore_value);
         Clear(text_techScore_value);
@@ -238,6 +253,32 @@ public class GameRun : Game
         CountUp(s, text_obstacleScore_value, obstacles, obstacles / D);
         if (bestScoreBlock != null) s.Append(bestScoreBlock.TweenAnchorPos(Vector2.Zero, 1f));
         Presentation = s;
+    }
+
+    /// <summary>Each row says what was earned — the place, the time, the steps, the hurdles — before its points.</summary>
+    void NameTheRows()
+    {
+        int place = positionScore > 0f ? (int)MathF.Round(PositionPoints / positionScore) : 0;
+        SetText(text_positionScore_label, PlaceName(place));
+        SetText(text_timeScore_label, TimerText.Of(timer) + " s");
+        SetText(text_techScore_label, correctSteps == 1 ? "1 clean step" : $"{correctSteps} clean steps");
+        int standing = Math.Max(0, hurdleCount - fallenObstacles);
+        SetText(text_obstacleScore_label, $"{standing} of {hurdleCount} hurdles standing");
+    }
+
+    /// <summary>"1st place" … "4th place"; a runner with no place "No place".</summary>
+    public static string PlaceName(int place) => place switch
+    {
+        <= 0 => "No place",
+        1 => "1st place",
+        2 => "2nd place",
+        3 => "3rd place",
+        _ => $"{place}th place",
+    };
+
+    static void SetText(Text text, string value)
+    {
+        if (text != null) text.text = value;
     }
 
     void CountUp(Sequence s, Text text, float score, float duration)

@@ -8,6 +8,8 @@ namespace Wobbleton.Scenes;
 /// <summary>The texts of an event's result table that its controller fills.</summary>
 public sealed class ResultRows
 {
+    /// <summary>Each row's caption, which an event may rewrite to name what was earned ("1st place").</summary>
+    public Text[] labels;
     public Text[] values;
     public Text total;
     /// <summary>The drawer holding the best-score line; it slides out from under the table.</summary>
@@ -42,11 +44,13 @@ public static class ResultTable
         table.rectTransform.Stretch();
 
         rows.values = new Text[labels.Length];
+        rows.labels = new Text[labels.Length];
         for (int i = 0; i < labels.Length; i++)
         {
             float y = FirstRow - i * RowHeight;
             var label = UiFactory.CreateText(table.transform, $"label_{i}", labels[i], UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Left, new Vector2(440f, RowHeight));
             label.rectTransform.Place(Anchors.Left, new Vector2(Inset, y), new Vector2(440f, RowHeight));
+            rows.labels[i] = label;
             rows.values[i] = UiFactory.CreateText(table.transform, $"value_{i}", "", UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Right, new Vector2(260f, RowHeight));
             rows.values[i].rectTransform.Place(Anchors.Right, new Vector2(-Inset, y), new Vector2(260f, RowHeight));
         }

@@ -106,7 +106,8 @@ public class GameRunTests
         run.ApplyCorrectStep(9.5f);
         Assert.Equal(2, run.correctSteps);
         Assert.Equal(100f, run.techScore);
-        Assert.Equal(new Vector3(9.5f, -4f, 0f), s.stepMark.position);
+        // At the foot's x, on the running line the scene placed the mark on.
+        Assert.Equal(new Vector3(9.5f, -3.58f, 0f), s.stepMark.position);
         Assert.Equal(Vector3.Zero, s.stepMark.localScale);
         s.game.Step(35);
         Assert.Equal(1f, s.stepMark.localScale.X, 3);

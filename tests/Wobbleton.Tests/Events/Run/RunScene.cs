@@ -82,6 +82,8 @@ public sealed class RunScene : IDisposable
         bestBlock = new SceneObject("bestScoreBlock", canvas.transform).AddBehaviour<RectTransform>();
         run.bestScoreBlock = bestBlock;
         stepMark = new SceneObject("step_mark").transform;
+        // On the running line, where the feet strike.
+        stepMark.position = new System.Numerics.Vector3(0f, -3.58f, 0f);
         run.step_mark = stepMark;
 
         var judgeObject = new SceneObject("Judge");

@@ -42,6 +42,19 @@ public class SteeplechaseSceneTests
         Assert.Contains(Analytics.Events, e => e.Name == "Got score" && (string)e.Params["game"] == "Steeplechase");
         Assert.Equal("New BestScore!", run.text_bestscore.text);
         Assert.Equal(NumberFormat.General(score), run.text_resultScore_value.text);
+        // The rows name what was earned; their points count up beside them.
+        Assert.Matches(@"^(1st|2nd|3rd|4th) place$", run.text_positionScore_label.text);
+        Assert.Equal(TimerText.Of(run.timer) + " s", run.text_timeScore_label.text);
+        Assert.Equal($"{run.correctSteps} clean steps", run.text_techScore_label.text.Replace("1 clean step", "1 clean steps"));
+        Assert.Equal($"{11 - run.fallenObstacles} of 11 hurdles standing", run.text_obstacleScore_label.text);
         Assert.Empty(g.World.Exceptions);
     }
+
+    [Theory]
+    [InlineData(0, "No place")]
+    [InlineData(1, "1st place")]
+    [InlineData(2, "2nd place")]
+    [InlineData(3, "3rd place")]
+    [InlineData(4, "4th place")]
+    public void A_place_reads_as_a_place(int place, string text) => Assert.Equal(text, GameRun.PlaceName(place));
 }
