@@ -20,7 +20,7 @@ public sealed class DivingBot : IInputSource
     enum Phase { Waiting, Pulling, Falling, Clicking }
 
     /// <summary>World units per second the finger's point travels in a pull.</summary>
-    public const float PullSpeed = 11f;
+    public const float PullSpeed = 7f;
     /// <summary>How far ahead of the pose the spin is let go: the tucked body turns on a little as it opens.</summary>
     public const float SpinLead = 55f;
     /// <summary>A body drifting this far off the pose is folded back with a tap of A.</summary>
@@ -94,7 +94,7 @@ public sealed class DivingBot : IInputSource
         point = trunk;
         goal = failing
             ? new Vector2(board.X - 3.6f, board.Y + 1.6f)
-            : new Vector2(board.X + 6.6f + random.Range(-0.4f, 0.4f), board.Y + 3.4f + random.Range(-0.3f, 0.5f));
+            : new Vector2(board.X + 5.6f + random.Range(-0.4f, 0.4f), board.Y + 3.2f + random.Range(-0.3f, 0.5f));
         held = true;
         phase = Phase.Pulling;
         timer = 0f;
@@ -108,8 +108,8 @@ public sealed class DivingBot : IInputSource
         pointer = cam.WorldToScreenPoint(point);
         var trunk = Trunk(player);
         float boardX = diving.last_Stage.transform.position.X;
-        bool out_ = failing ? trunk.X < boardX - 2.3f : point == goal && timer > 0.25f;
-        if (!out_ && timer < 4f) return;
+        bool out_ = failing ? trunk.X < boardX - 2.3f : point == goal && trunk.X > boardX + 3.8f;
+        if (!out_ && timer < 3f) return;
         held = false;
         phase = Phase.Falling;
         spun = correcting = false;

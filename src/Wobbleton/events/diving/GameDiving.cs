@@ -465,6 +465,12 @@ public class GameDiving : Game
     public void ReSpawnPlayer()
     {
         if (player == null) return;
+        // The finger lets go: a drag still held (say, from the press on the button) would yank the athlete back.
+        if (dragger != null && dragger.enabled)
+        {
+            dragger.enabled = false;
+            dragger.enabled = true;
+        }
         player.DisablePhysics();
         float lift = 2f * (currentHeight - startHeight);
         int n = Math.Min(player.bodyParts.Count, Math.Min(playerPartsStartPos.Count, playerPartsStartRot.Count));
