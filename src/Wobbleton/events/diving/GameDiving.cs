@@ -99,6 +99,16 @@ public class GameDiving : Game
     public bool RotatePressing => rotate_pressing;
     public bool LookingAtPool => look_pool;
     public bool FirstContactHappened => firstContactHappen;
+    /// <summary>Sets the task and the entry angle as a dive would, for the judgement's tests.</summary>
+    internal void SetDive(bool soldier, float questAngle, float entryAngle)
+    {
+        quest_soldier = soldier;
+        quest_angle = questAngle;
+        waterAngle = entryAngle;
+    }
+
+    internal PoolTrigger Pool => poolTrigger;
+
     /// <summary>The judges' tables are swinging in.</summary>
     public Sequence Judging { get; private set; }
 
