@@ -101,7 +101,7 @@ public static class DivingScene
         float wall = DivingArt.PoolWall;
         for (float x = ArenaLeft - tile; x < ArenaRight + tile; x += tile)
         {
-            for (float y = DeckTop - 1.6f; y > PoolFloor - 8f; y -= 3.9f)
+            for (float y = DeckTop - 0.5f; y > PoolFloor - 8f; y -= 3.9f)
                 Sprites.Place("earth", StadiumSprites.Ground, new Vector2(x, y), GameLayers.SortBackground, -2);
             if (x + tile * 0.5f <= PoolLeft - wall || x - tile * 0.5f >= PoolRight + wall)
                 Sprites.Place("deck", DivingArt.Deck, new Vector2(x, DeckTop), GameLayers.SortBackground, 1);
