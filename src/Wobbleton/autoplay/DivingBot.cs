@@ -128,6 +128,16 @@ public sealed class DivingBot : IInputSource
             wait = 1f;
             return;
         }
+        // A pull that left the athlete on the board: grab it again.
+        var board = diving.last_Stage.transform.position;
+        if (timer > 2f && player.body.transform.position.Y > board.Y - 0.5f && !(diving.BodyAltitude > SpinFromAltitude))
+        {
+            spinHeld = false;
+            phase = Phase.Waiting;
+            timer = 0f;
+            wait = 0.5f;
+            return;
+        }
         if (failing || diving.inPool) { spinHeld = false; return; }
 
         float target = diving.QuestSoldier ? 0f : 180f;
