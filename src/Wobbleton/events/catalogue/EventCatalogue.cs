@@ -1,6 +1,7 @@
 using Wobbleton.Art;
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Events.Diving;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
 using Wobbleton.Scenes;
@@ -29,7 +30,14 @@ public static class EventCatalogue
         Placeholder(6, "PoleVault", "Pole vault", EventIcons.PoleVault, 0xFF7A45, "leaderboardPoleVault", 6, " m"),
         Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
         Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
-        Placeholder(9, "Diving", "Diving", EventIcons.Diving, 0x1FB5A8, "leaderboardDiving", 9, ""),
+        new()
+        {
+            sceneIndex = 9, sceneName = "Diving", title = "Diving", icon = EventIcons.Diving, tint = Color.FromHex(0x1FB5A8),
+            leaderboard = "leaderboardDiving", gameId = 9, build = DivingScene.Build,
+            bot = () => new DivingBot(), bench = "diving",
+            // Measured once the bot has climbed past the first board.
+            benchReady = () => GameDiving.controller is { CurrentHeight: >= 6 },
+        },
         new()
         {
             // The training keeps no score: no leaderboard, and slot 0, which no event uses, for the base's sake.
