@@ -21,17 +21,25 @@ public sealed class BarJumpBot : IInputSource
     /// <summary>How far ahead of the trunk the finger runs (world units), and how high above the run-up.</summary>
     public const float Lead = 5f, RunHeight = 0.3f;
     /// <summary>Distance before the bar's plane where the lift begins; how far past it the finger carries the trunk before lowering.</summary>
-    public const float TakeOff = 4.2f, CarryPast = 1.4f;
+    public const float TakeOff = 6f, CarryPast = 1.4f;
+    /// <summary>How far above the bar the trunk rises before the finger carries it across (the legs hang below it).</summary>
+    public const float Clearance = 2.2f;
     /// <summary>In the pole vault: let go this far before the bar, once the trunk is this far above the mark.</summary>
     public const float PoleLetGo = 1.6f, AboveMark = 0.6f;
     /// <summary>Seconds an undecided jump is left alone before the bot fetches the athlete again.</summary>
     public const float Patience = 3f;
+    /// <summary>Seconds the finger rests on the trunk after pressing.</summary>
+    public const float HoldStill = 0.15f;
+    /// <summary>How fast the finger moves along the run-up and in the lift (world units a second).</summary>
+    public const float RunSpeed = 7f, LiftSpeed = 14f;
 
     readonly bool pole;
     readonly RandomSource rng;
     Phase phase = Phase.Waiting;
     float timer;
     Vector2 pointer;
+    /// <summary>Where the finger is, in the world.</summary>
+    Vector2 finger;
     bool knock;
     /// <summary>A little variety per jump: how early the lift starts.</summary>
     float takeOff = TakeOff;
@@ -71,7 +79,14 @@ public sealed class BarJumpBot : IInputSource
             Begin(Phase.Clicking);
             return;
         }
-        if (jump.completed) { if (phase != Phase.Waiting) Begin(Phase.Waiting); return; }
+        // A failed jump is let go at once; a cleared one is still set down on the mat.
+        bool landing = phase == Phase.Land || (phase == Phase.Lift && body.X > BarJumpScene.BarX);
+        if (jump.completed && !(landing && jump.resultText != null && jump.resultText.text == GameJumpHeight.Completed))
+        {
+            if (phase != Phase.Waiting && phase != Phase.Released) Begin(Phase.Released);
+            return;
+        }
+        if (landing) phase = Phase.Land;
 
         float barY = jump.topstick != null ? jump.topstick.transform.position.Y : 0f;
         switch (phase)
@@ -82,12 +97,15 @@ public sealed class BarJumpBot : IInputSource
                 Grab(ref frame, cam, body);
                 return;
             case Phase.Released:
-                if (timer < Patience) return;
+                if (timer < Patience || jump.completed) return;
                 // Dropped short or lying on the mat undecided: fetch it and carry it into the bar.
                 knock = true;
                 Grab(ref frame, cam, body);
                 return;
         }
+
+        // The finger rests where it pressed until the drag has taken hold (a standing athlete first wakes).
+        if (timer < HoldStill) { frame.buttons = 1; return; }
 
         Vector2 goal;
         if (knock)
@@ -99,7 +117,9 @@ public sealed class BarJumpBot : IInputSource
         }
         else if (phase == Phase.Lift)
         {
-            goal = new Vector2(BarJumpScene.BarX + CarryPast + 1f, barY + 6f);
+            // Up before the bar first, as high as the finger may go; across once the trunk is well above the bar.
+            bool clear = body.Y > barY + Clearance;
+            goal = clear ? new Vector2(BarJumpScene.BarX + CarryPast + 2f, barY + 8f) : new Vector2(BarJumpScene.BarX - 1.2f, barY + 8f);
             if (pole && body.Y > BarJumpScene.ReleaseMarkY + AboveMark && body.X > BarJumpScene.BarX - PoleLetGo) { Release(); return; }
             if (body.X > BarJumpScene.BarX + CarryPast) phase = Phase.Land;
         }
@@ -109,17 +129,27 @@ public sealed class BarJumpBot : IInputSource
             if (body.X > BarJumpScene.BarX + 2.6f || timer > 3f) { Release(); return; }
         }
 
-        // The finger glides, as a real one does.
-        pointer = Vector2.Lerp(pointer, ToScreen(cam, goal), Math.Clamp(dt * 10f, 0f, 1f));
+        // The finger moves at a hand's pace, never far ahead of the trunk.
+        goal.X = MathF.Min(goal.X, body.X + Lead);
+        finger = MoveTowards(finger, goal, (phase == Phase.Run ? RunSpeed : LiftSpeed) * dt);
+        pointer = ToScreen(cam, finger);
         frame.pointer = pointer;
         frame.buttons = 1;
         // A run that got nowhere (the athlete fell and slides) lets go and grabs again.
         if (timer > 12f) Release();
     }
 
+    static Vector2 MoveTowards(Vector2 from, Vector2 to, float step)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len <= step || len == 0f ? to : from + d / len * step;
+    }
+
     void Grab(ref InputFrame frame, Camera cam, Vector3 body)
     {
-        pointer = ToScreen(cam, new Vector2(body.X, body.Y));
+        finger = new Vector2(body.X, body.Y);
+        pointer = ToScreen(cam, finger);
         frame.pointer = pointer;
         frame.buttons = 1;
         Begin(Phase.Run);

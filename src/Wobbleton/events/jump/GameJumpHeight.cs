@@ -218,6 +218,12 @@ public class GameJumpHeight : Game
     /// <summary>The athlete and the bar back at the start, the bar at the current height, the jump open.</summary>
     public void NextJump()
     {
+        // A hold on the athlete ends first: its spring would yank the body back from where it was put.
+        if (dragger != null && dragger.isActiveAndEnabled)
+        {
+            dragger.enabled = false;
+            dragger.enabled = true;
+        }
         ResetPlayerPosition();
         if (topstick != null) topstick.ResetTopStick();
 
