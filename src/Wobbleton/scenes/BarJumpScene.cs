@@ -29,6 +29,8 @@ public static class BarJumpScene
     public const float BarX = TriggerWin.LandingSideX;
     public static readonly float FrontStandX = BarX - JumpArt.Depth.X * 0.5f, BackStandX = BarX + JumpArt.Depth.X * 0.5f;
     public const float StartX = -3f;
+    /// <summary>The view's bottom edge, a little under the front of the track; it stays there as the view widens.</summary>
+    public const float ViewBottom = GroundY - 1.3f;
     /// <summary>The mat in the athlete's plane: from the bar's plane to its far end, and its top.</summary>
     public const float MatFromX = BarX, MatToX = BarX + JumpArt.MatWidth, MatTop = GroundY + JumpArt.MatHeight;
     /// <summary>The walls that keep a flung athlete in the picture.</summary>
@@ -63,12 +65,14 @@ public static class BarJumpScene
 
         var scene = EventScaffold.Begin<GameJumpHeight>(EventCatalogue.Find(index), new ScaffoldOptions
         {
-            cameraAt = pole ? new Vector2(6f, 1.6f) : new Vector2(5f, -0.4f),
+            cameraAt = pole ? new Vector2(6f, ViewBottom + 8.4f) : new Vector2(5f, ViewBottom + 6.8f),
             cameraSize = pole ? 8.4f : 6.8f,
             sky = Color.FromHex(0x3D86D8),
             namedSounds = new[] { SoundNames.BarHit },
         });
         var jump = scene.game;
+        var framing = scene.camera.sceneObject.AddBehaviour<BarCamera>();
+        framing.bottom = ViewBottom;
         jump.start_lifes_count = 3;
         jump.goodColorText = GoodText;
         jump.badColorText = BadText;
@@ -290,8 +294,8 @@ public static class BarJumpScene
         // Under the result card, which covers it at the end.
         jump.resultText.transform.SetSiblingIndex(ui.viewComplete.transform.GetSiblingIndex());
 
-        var next = UiFactory.CreateButton(root, "NextJumpButton", "Next jump", tint: UiStyle.Success, size: new Vector2(420f, 140f), fontSize: UiStyle.HeadingSize * 0.75f);
-        next.GetBehaviour<Image>().rectTransform.Place(Anchors.BottomRight, new Vector2(-280f, 130f), new Vector2(420f, 140f));
+        var next = UiFactory.CreateButton(root, "NextJumpButton", "Next jump", tint: UiStyle.Success, size: new Vector2(380f, 130f), fontSize: UiStyle.HeadingSize * 0.75f);
+        next.GetBehaviour<Image>().rectTransform.Place(Anchors.BottomRight, new Vector2(-250f, 110f), new Vector2(380f, 130f));
         jump.NextJumpButton = next.sceneObject;
         next.transform.SetSiblingIndex(ui.viewButtons.transform.GetSiblingIndex());
 
