@@ -206,7 +206,8 @@ public class GameJumpHeight : Game
 
     void AddJumpToScore()
     {
-        score += jump_height;
+        // Figures are tenths: the sum is kept in tenths too, not in float remainders.
+        score = Float01(score + jump_height);
         if (scoreText != null) scoreText.text = NumberFormat.General(score);
         if (current_lifes > 0)
         {
