@@ -26,8 +26,18 @@ public static class EventCatalogue
         Placeholder(2, "HammerThrow", "Hammer throw", EventIcons.Hammer, 0xF2545B, "leaderboardHammerThrow", 2, " m"),
         Placeholder(3, "JavelinThrow", "Javelin throw", EventIcons.Javelin, 0x5CCB4C, "leaderboardJavelinThrow", 3, " m"),
         Placeholder(4, "LongJump", "Long jump", EventIcons.LongJump, 0x2FB8F0, "leaderboardLongJump", 4, " m"),
-        Placeholder(5, "HighJump", "High jump", EventIcons.HighJump, 0x9B6BF2, "leaderboardHighJump", 5, " m"),
-        Placeholder(6, "PoleVault", "Pole vault", EventIcons.PoleVault, 0xFF7A45, "leaderboardPoleVault", 6, " m"),
+        new()
+        {
+            sceneIndex = 5, sceneName = "HighJump", title = "High jump", icon = EventIcons.HighJump, tint = Color.FromHex(0x9B6BF2),
+            leaderboard = "leaderboardHighJump", gameId = 5, build = BarJumpScene.BuildHighJump,
+            bot = () => new BarJumpBot(pole: false), bench = "jump",
+        },
+        new()
+        {
+            sceneIndex = 6, sceneName = "PoleVault", title = "Pole vault", icon = EventIcons.PoleVault, tint = Color.FromHex(0xFF7A45),
+            leaderboard = "leaderboardPoleVault", gameId = 6, build = BarJumpScene.BuildPoleVault,
+            bot = () => new BarJumpBot(pole: true), bench = "barjump",
+        },
         Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
         Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
         new()
