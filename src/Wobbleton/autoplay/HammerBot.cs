@@ -30,6 +30,8 @@ public sealed class HammerBot : ThrowBot
 
     public HammerBot() : base("HammerThrow") { }
 
+    protected override bool MayRegrab => hummer == null || !hummer.taken;
+
     protected override void BeginAttempt(int attempt)
     {
         phase = Phase.Reach;

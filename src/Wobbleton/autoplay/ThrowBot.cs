@@ -26,6 +26,8 @@ public abstract class ThrowBot : IInputSource
     protected float timer;
     /// <summary>Where the trunk should be, in the world; the finger is kept over it.</summary>
     protected Vector2 trunkGoal;
+    /// <summary>True while the drag holds the athlete.</summary>
+    protected bool grabbed;
     int clickFrames;
     float landedFor;
     int attemptSeen;
@@ -41,6 +43,7 @@ public abstract class ThrowBot : IInputSource
         var player = game != null ? game.player : null;
         if (game == null || cam == null || player == null || player.body == null || game.paused) return;
         timer += dt;
+        grabbed = game.dragger != null && game.dragger.inDrag;
 
         if (clickFrames > 0)
         {
@@ -63,12 +66,19 @@ public abstract class ThrowBot : IInputSource
                 attemptSeen = game.currentTry;
                 BeginAttempt(game.currentTry);
             }
+            // The first press wakes the athlete from its stance; a press that took nothing is tried again.
+            if (held && !grabbed && timer > RegrabAfter && MayRegrab) Release();
             Play(game, cam, player, dt);
         }
 
         frame.pointer = pointer;
         frame.buttons = held ? 1 : 0;
     }
+
+    const float RegrabAfter = 0.3f;
+
+    /// <summary>Whether lifting the finger now does no harm (it would throw a held implement).</summary>
+    protected virtual bool MayRegrab => true;
 
     /// <summary>A new attempt begins: the bot starts its plan afresh.</summary>
     protected abstract void BeginAttempt(int attempt);
@@ -107,6 +117,8 @@ public abstract class ThrowBot : IInputSource
     /// <summary>The finger glides toward the trunk's goal, as a real one does; it follows the view as the camera moves.</summary>
     protected void Steer(Camera cam, Vector2 goal, float dt, float rate = 14f)
     {
+        // Until the drag has taken hold the finger stays where it pressed.
+        if (!grabbed) return;
         trunkGoal = Vector2.Lerp(trunkGoal, goal, Math.Clamp(dt * rate, 0f, 1f));
         pointer = ToScreen(cam, trunkGoal);
     }

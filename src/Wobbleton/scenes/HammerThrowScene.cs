@@ -43,6 +43,7 @@ public static class HammerThrowScene
 
         var hummer = BuildHammer(player);
         game.objectPoint = hummer.ballRigidbody.transform;
+        ThrowField.Follow(game, player);
         var ground = scene.root.GetBehaviour<DynamicGround>();
         ground.target = game.objectPoint;
 

@@ -288,6 +288,14 @@ public static class ThrowField
         return t;
     }
 
+    /// <summary>The athlete camera follows the trunk; the object and landing cameras follow what is measured.</summary>
+    public static void Follow(GameThrowObject game, Character player)
+    {
+        game.cam_player.follow = player.body.transform;
+        game.cam_object.follow = game.objectPoint;
+        game.cam_result.follow = game.objectPoint;
+    }
+
     /// <summary>The hand's pick-up trigger: a small ring around the athlete's right hand.</summary>
     public static void AddPickupTrigger(Character player, float radius)
     {

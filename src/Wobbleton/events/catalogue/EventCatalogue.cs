@@ -29,7 +29,12 @@ public static class EventCatalogue
             bot = () => new HammerBot(), bench = "throw",
         },
         Placeholder(3, "JavelinThrow", "Javelin throw", EventIcons.Javelin, 0x5CCB4C, "leaderboardJavelinThrow", 3, " m"),
-        Placeholder(4, "LongJump", "Long jump", EventIcons.LongJump, 0x2FB8F0, "leaderboardLongJump", 4, " m"),
+        new()
+        {
+            sceneIndex = 4, sceneName = "LongJump", title = "Long jump", icon = EventIcons.LongJump, tint = Color.FromHex(0x2FB8F0),
+            leaderboard = "leaderboardLongJump", gameId = 4, unit = " m", build = LongJumpScene.Build,
+            bot = () => new LongJumpBot(),
+        },
         Placeholder(5, "HighJump", "High jump", EventIcons.HighJump, 0x9B6BF2, "leaderboardHighJump", 5, " m"),
         Placeholder(6, "PoleVault", "Pole vault", EventIcons.PoleVault, 0xFF7A45, "leaderboardPoleVault", 6, " m"),
         Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
