@@ -23,9 +23,19 @@ public static class EventCatalogue
             bot = () => new SteeplechaseBot(), bench = "steeplechase",
             benchReady = () => GameRun.controller is { gameState: GameState.Play },
         },
-        Placeholder(2, "HammerThrow", "Hammer throw", EventIcons.Hammer, 0xF2545B, "leaderboardHammerThrow", 2, " m"),
+        new()
+        {
+            sceneIndex = 2, sceneName = "HammerThrow", title = "Hammer throw", icon = EventIcons.Hammer, tint = Color.FromHex(0xF2545B),
+            leaderboard = "leaderboardHammerThrow", gameId = 2, unit = " m", build = HammerThrowScene.Build,
+            bot = () => new HammerBot(), bench = "throw",
+        },
         Placeholder(3, "JavelinThrow", "Javelin throw", EventIcons.Javelin, 0x5CCB4C, "leaderboardJavelinThrow", 3, " m"),
-        Placeholder(4, "LongJump", "Long jump", EventIcons.LongJump, 0x2FB8F0, "leaderboardLongJump", 4, " m"),
+        new()
+        {
+            sceneIndex = 4, sceneName = "LongJump", title = "Long jump", icon = EventIcons.LongJump, tint = Color.FromHex(0x2FB8F0),
+            leaderboard = "leaderboardLongJump", gameId = 4, unit = " m", build = LongJumpScene.Build,
+            bot = () => new LongJumpBot(),
+        },
         new()
         {
             sceneIndex = 5, sceneName = "HighJump", title = "High jump", icon = EventIcons.HighJump, tint = Color.FromHex(0x9B6BF2),
