@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
 using Wobbleton.Engine.Rendering;
 using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
@@ -117,6 +118,29 @@ public class GameThrowObject : Game
         }
         bool held = instance != null && instance.dragger != null && instance.dragger.inDrag;
         ActivateMotion(held ? MotionType.Run : MotionType.None);
+        WatchForARestWithoutLanding();
+    }
+
+    /// <summary>Seconds a thrown object may lie still beyond the zero line without its landing having been seen.</summary>
+    public const float UnseenLandingSeconds = 1.5f;
+    bool awaitingLanding;
+    float stillFor;
+    RigidBody objectBody;
+
+    /// <summary>
+    /// A thrown object that comes to rest on the field without its landing having been reported (it slid in
+    /// along the ground, say) is measured where it lies, so an attempt can never hang.
+    /// </summary>
+    void WatchForARestWithoutLanding()
+    {
+        if (!awaitingLanding || objectPoint == null || IsFinished) return;
+        objectBody ??= RigidBody.Carrying(objectPoint);
+        float speed = objectBody != null ? objectBody.velocity.Length() : 0f;
+        stillFor = speed < 0.3f && currentDistance > 0f ? stillFor + Time.deltaTime : 0f;
+        if (stillFor < UnseenLandingSeconds) return;
+        awaitingLanding = false;
+        Log.Write("[MyLog] landing measured where the object came to rest");
+        Hit(objectPoint.position);
     }
 
     // ---- what the props report ----
@@ -141,6 +165,8 @@ public class GameThrowObject : Game
 
     public void Throw(Vector2 speed, float angle)
     {
+        awaitingLanding = true;
+        stillFor = 0f;
         SetText(powerText, "Power: " + NumberFormat.OneDecimal(speed.Length()));
         SetText(angleText, "Angle: " + NumberFormat.OneDecimal(angle) + " °");
         Invoke(nameof(SwitchCamObject), 0.05f);
@@ -162,6 +188,7 @@ public class GameThrowObject : Game
     /// </summary>
     public void Hit(Vector3 hitPoint)
     {
+        awaitingLanding = false;
         if (IsFinished || result > 0f) return;
         SwitchCamTo(CamResult);
 

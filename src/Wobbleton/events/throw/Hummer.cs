@@ -110,7 +110,12 @@ public class Hummer : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (other == null || other.name != StartZone || ballRigidbody == null) return;
-        if (ballRigidbody.velocity.X < BackwardsSpeed) ResetHummer();
+        if (ballRigidbody.velocity.X < BackwardsSpeed)
+        {
+            ResetHummer();
+            // The throw is undone: the view goes back to the athlete, who may have been swung out of it.
+            if (GameThrowObject.controller != null) GameThrowObject.controller.SwitchCamTo(GameThrowObject.CamPlayer);
+        }
         else if (GameThrowObject.controller != null) GameThrowObject.controller.PopUpInfoBlock();
     }
 
