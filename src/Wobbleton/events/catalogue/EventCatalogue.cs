@@ -2,6 +2,7 @@ using Wobbleton.Art;
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
 using Wobbleton.Events.Run;
+using Wobbleton.Events.Shooting;
 using Wobbleton.Framework;
 using Wobbleton.Scenes;
 
@@ -27,7 +28,13 @@ public static class EventCatalogue
         Placeholder(4, "LongJump", "Long jump", EventIcons.LongJump, 0x2FB8F0, "leaderboardLongJump", 4, " m"),
         Placeholder(5, "HighJump", "High jump", EventIcons.HighJump, 0x9B6BF2, "leaderboardHighJump", 5, " m"),
         Placeholder(6, "PoleVault", "Pole vault", EventIcons.PoleVault, 0xFF7A45, "leaderboardPoleVault", 6, " m"),
-        Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
+        new()
+        {
+            sceneIndex = 7, sceneName = "Shooting", title = "Shooting", icon = EventIcons.Shooting, tint = Color.FromHex(0x3D8BEB),
+            leaderboard = "leaderboardShooting", gameId = 7, build = ShootingScene.Build,
+            bot = () => new ShootingBot(), bench = "shooting",
+            benchReady = () => GameShooting.controller is { gameState: GameState.Play },
+        },
         Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
         Placeholder(9, "Diving", "Diving", EventIcons.Diving, 0x1FB5A8, "leaderboardDiving", 9, ""),
         new()
