@@ -50,8 +50,8 @@ public sealed class ShootingBot : IInputSource
         switch (phase)
         {
             case Phase.Waiting:
-                if (game.IsFinished) { phase = Phase.Done; break; }
-                if (timer < wait) break;
+                // A finished series is no series to start (a controller of a scene that is going, say).
+                if (game.IsFinished || timer < wait) break;
                 if (game.gameState == GameState.Play) { Press(cam, player.right_hand_3.transform); phase = Phase.Aiming; break; }
                 Press(cam, player.right_hand_3.transform);
                 phase = Phase.Reaching;

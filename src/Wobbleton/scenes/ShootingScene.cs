@@ -18,18 +18,18 @@ namespace Wobbleton.Scenes;
 /// it with a pistol lying on the grass before its feet, and down range a ringed target on a steel stand
 /// before a steel backstop. The camera holds the whole range in one still shot. The interface has the
 /// score, bullets and misses at the top with the timer to the next shot under them, the hit display (the
-/// target's picture with a dot per hit) on the right, the hint, and the result card with its table.
+/// target's picture with a dot per hit) on the left under the hint, and the result card with its table.
 /// </summary>
 public static class ShootingScene
 {
     public const int SceneIndex = 7;
     public const float GroundTop = 0f;
-    public static readonly Vector3 AthleteStart = new(-6f, GroundTop, 0f);
-    public const float PistolX = -4.2f;
+    public static readonly Vector3 AthleteStart = new(-3.9f, GroundTop, 0f);
+    public const float PistolX = -2.2f;
     public const float TargetX = 5.6f, BackstopX = 8.1f;
     public static float TargetCentreY => GroundTop + ShootingArt.StandHeight;
 
-    public static readonly Vector2 CameraAt = new(0.9f, 2.9f);
+    public static readonly Vector2 CameraAt = new(0.5f, 2.9f);
     public const float CameraSize = 4.8f;
 
     public const int StartBulletsCount = 10;
@@ -238,6 +238,8 @@ public static class ShootingScene
         o.AddBehaviour<CircleCollider>().radius = 0.05f;
         Sprites.Add(o, ShootingArt.BulletStreak, GameLayers.SortForeground, 55);
         o.AddBehaviour<Bullet>();
+        // Out of sight until the first shot enables it at the muzzle.
+        o.SetActive(false);
         shooting.bullet = o;
     }
 
@@ -304,7 +306,7 @@ public static class ShootingScene
         var slider = UiFactory.CreateSlider(root, "timerSlider", 0f, ShotPeriod, 0f, new Vector2(520f, 48f), UiStyle.Accent);
         slider.interactable = false;
         foreach (var g in slider.GetBehavioursInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
-        slider.GetBehaviour<RectTransform>().Place(Anchors.Top, new Vector2(0f, -190f), new Vector2(520f, 48f));
+        slider.GetBehaviour<RectTransform>().Place(Anchors.Top, new Vector2(0f, -250f), new Vector2(520f, 48f));
         shooting.timerSlider = slider;
 
         BuildHitDisplay(shooting, root);
@@ -332,17 +334,18 @@ public static class ShootingScene
         return value;
     }
 
-    public const float HitDisplaySize = 300f;
+    public const float HitDisplaySize = 260f;
 
     /// <summary>
-    /// The target's picture on the right with a dot per hit. The picture stands turned half a turn (the face
+    /// The target's picture on the left with a dot per hit. The picture stands turned half a turn (the face
     /// looks the same): a dot's place, measured downward from the centre by the controller, then lands on the
     /// side of the face the bullet struck.
     /// </summary>
     static void BuildHitDisplay(GameShooting shooting, Transform root)
     {
         var display = UiFactory.CreateRect(root, "target_ui");
-        display.Place(Anchors.TopRight, new Vector2(-220f, -400f), new Vector2(HitDisplaySize, HitDisplaySize));
+        // Under the hint, clear of the athlete and the target; it turns about its own centre.
+        display.Set(Anchors.TopLeft, Anchors.TopLeft, Anchors.Centre, new Vector2(210f, -430f), new Vector2(HitDisplaySize, HitDisplaySize));
         display.localRotation = 180f;
         shooting.target_ui = display.sceneObject;
 

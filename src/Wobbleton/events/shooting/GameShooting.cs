@@ -87,6 +87,8 @@ public class GameShooting : Game
 
         PlayCrowdAmbient();
         UpdateValues(true);
+        // The hint says how to take the pistol, so it is up before the pistol is taken.
+        PopUpInfoBlock();
 
         if (target_ui != null) target_ui.transform.localScale = Vector3.Zero;
         if (target_score != null) target_score.transform.localScale = Vector3.Zero;
@@ -229,8 +231,12 @@ public class GameShooting : Game
     }
 
     /// <summary>The points of a hit at height <paramref name="y"/> on a target centred at <paramref name="centreY"/> and <paramref name="height"/> high.</summary>
+    /// <remarks>
+    /// A contact reported a hair beyond the collider's edge (a swept bullet's contact on a corner) would
+    /// score below nothing and take points off the series: a hit is worth 0 at the least.
+    /// </remarks>
     public static float PointsAt(float centreY, float height, float y) =>
-        TopPoints - MathF.Floor(MathF.Abs(centreY - y) / (height / (2f * RingsPerHalf)));
+        MathF.Max(0f, TopPoints - MathF.Floor(MathF.Abs(centreY - y) / (height / (2f * RingsPerHalf))));
 
     /// <summary>A bullet struck the target: points by height, a dot on the picture, the points in the air, sounds and the crowd.</summary>
     public void HitTarget(Vector2 hitPosition)
