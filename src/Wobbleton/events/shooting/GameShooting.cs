@@ -277,14 +277,15 @@ public class GameShooting : Game
         var rect = dot.GetBehaviour<RectTransform>();
         var picture = target_ui.GetBehaviour<RectTransform>();
         float w = picture != null ? picture.rect.width : 0f;
-        if (rect != null)
-        {
-            rect.anchoredPosition = new Vector2(0f, (c - y) * w / h);
-            rect.localRotation = 0f;
-        }
-        float angle = targetSprite != null ? targetSprite.rotation : 0f;
-        var centre = target_ui.transform.position;
-        dot.transform.RotateAround(new Vector2(centre.X, centre.Y), -angle);
+        if (rect == null) return;
+        // Turned about the picture's centre by the target's own turn, the other way round: the dot lands where
+        // the bullet struck the face. The turn is worked on the offset from the centre, which is the same
+        // rotation about the picture's world position, and needs no layout pass first.
+        float turn = -(targetSprite != null ? targetSprite.rotation : 0f) * Angles.Deg2Rad;
+        var offset = new Vector2(0f, (c - y) * w / h);
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        rect.anchoredPosition = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        rect.localRotation = turn * Angles.Rad2Deg;
     }
 
     void ShowPoints(float p, Vector2 at)
