@@ -3,6 +3,7 @@ using Wobbleton.Autoplay;
 using Wobbleton.Engine;
 using Wobbleton.Events.Diving;
 using Wobbleton.Events.Run;
+using Wobbleton.Events.Shooting;
 using Wobbleton.Framework;
 using Wobbleton.Scenes;
 
@@ -48,7 +49,13 @@ public static class EventCatalogue
             leaderboard = "leaderboardPoleVault", gameId = 6, build = BarJumpScene.BuildPoleVault,
             bot = () => new BarJumpBot(pole: true), bench = "barjump",
         },
-        Placeholder(7, "Shooting", "Shooting", EventIcons.Shooting, 0x3D8BEB, "leaderboardShooting", 7, ""),
+        new()
+        {
+            sceneIndex = 7, sceneName = "Shooting", title = "Shooting", icon = EventIcons.Shooting, tint = Color.FromHex(0x3D8BEB),
+            leaderboard = "leaderboardShooting", gameId = 7, build = ShootingScene.Build,
+            bot = () => new ShootingBot(), bench = "shooting",
+            benchReady = () => GameShooting.controller is { gameState: GameState.Play },
+        },
         Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
         new()
         {
