@@ -13,7 +13,7 @@ public static class MenuArt
 {
     public const string Swatch = "menu/swatch", ArrowLeft = "menu/arrow_left", ArrowRight = "menu/arrow_right",
         BannerOrange = "menu/banner_orange", BannerBlue = "menu/banner_blue", GroundShadow = "menu/ground_shadow",
-        Shade = "menu/shade";
+        Shade = "menu/shade", TabRing = "menu/tab_ring", TabPointer = "menu/tab_pointer";
 
     /// <summary>World pixels per unit of the banners and the shadow.</summary>
     public const float WorldPpu = 100f;
@@ -23,6 +23,7 @@ public static class MenuArt
     public static void Register()
     {
         if (SpriteLibrary.Contains(Swatch)) return;
+        Art.LogoPainter.Register();
         Ui(Swatch, 96, 96, PaintSwatch, SpriteBorder.None);
         Ui(ArrowRight, 96, 96, c => PaintArrow(c, right: true), SpriteBorder.None);
         Ui(ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
@@ -30,6 +31,8 @@ public static class MenuArt
         SpriteLibrary.Register(new Sprite(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu));
         SpriteLibrary.Register(new Sprite(GroundShadow, 128, 128, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
         Ui(Shade, 8, 128, PaintShade, SpriteBorder.None);
+        Ui(TabRing, 96, 96, PaintTabRing, SpriteBorder.All(40));
+        Ui(TabPointer, 44, 24, PaintTabPointer, SpriteBorder.None);
     }
 
     static void Ui(string name, int w, int h, Action<PixelCanvas> painter, SpriteBorder border) =>
@@ -91,6 +94,21 @@ public static class MenuArt
         c.Fill(Shapes.Rect(0, 0, c.Width, c.Height), Paint.Vertical(0, c.Height,
             new GradientStop(0f, new Color(0.07f, 0.06f, 0.2f, 0.7f)), new GradientStop(0.55f, new Color(0.07f, 0.06f, 0.2f, 0.35f)),
             new GradientStop(1f, new Color(0.07f, 0.06f, 0.2f, 0f))));
+    }
+
+    /// <summary>The open tab's ring: the accent yellow with a dark rim on both sides, so it reads on sky and panel alike.</summary>
+    static void PaintTabRing(PixelCanvas c)
+    {
+        var ring = Shapes.RoundedRect(4, 4, 88, 88, 30);
+        c.Stroke(ring, Rim, 12, StrokeAlign.Inside);
+        c.Stroke(ring.Inflate(-2), UiStyle.Accent, 7, StrokeAlign.Inside);
+    }
+
+    static void PaintTabPointer(PixelCanvas c)
+    {
+        var tip = Shapes.Polygon(new Vector2(6, 3), new Vector2(38, 3), new Vector2(22, 21));
+        c.Fill(tip.Inflate(2), Rim);
+        c.Fill(tip, UiStyle.Accent);
     }
 
     static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);
