@@ -197,6 +197,9 @@ public sealed class RaylibBackend : IHostBackend
         // The game's own switch (the settings' fullscreen toggle).
         else if (Screen.TakeFullScreenRequest() && Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             ToggleFullscreen();
+        // Otherwise the game hears the window's real state: a new world starts out believing it windowed,
+        // and the window may have been opened fullscreen (--fullscreen) or switched by the desktop.
+        else Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     /// <summary>Borderless fullscreen: no change of video mode, so switching is instant and never loses the window.</summary>

@@ -238,13 +238,17 @@ public static class MenuScene
         var status = UiFactory.CreateText(content.transform, "SignInStatus", "", UiStyle.SmallSize * 0.9f, new Color(1f, 1f, 1f, 0.75f),
             TextAlignment.Left, new Vector2(200f, 40f));
         status.rectTransform.Place(TopLeft, new Vector2(128f, y + RowStep - 62f), new Vector2(200f, 40f));
-        status.sceneObject.AddBehaviour<SignInStatus>().label = status;
+        var signInStatus = status.sceneObject.AddBehaviour<SignInStatus>();
+        signInStatus.label = status;
         var signIn = UiFactory.CreateButton(content.transform, "SignInButton", "Sign in", () => Service.instance?.playCenter?.SignIn(),
             UiStyle.Success, new Vector2(196f, 96f), UiStyle.SmallSize);
         signIn.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep + 8f), new Vector2(196f, 96f));
         var signOut = UiFactory.CreateButton(content.transform, "SignOutButton", "Sign out", () => Service.instance?.playCenter?.SignOut(),
             UiStyle.Danger, new Vector2(196f, 96f), UiStyle.SmallSize);
-        signOut.rectTransform.Place(TopLeft, new Vector2(540f, y + RowStep + 8f), new Vector2(196f, 96f));
+        // One place for both: only the one that applies shows.
+        signOut.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep + 8f), new Vector2(196f, 96f));
+        signInStatus.signInButton = signIn.sceneObject;
+        signInStatus.signOutButton = signOut.sceneObject;
 
         var folderLabel = MenuWidgets.Caption(content.transform, "DataFolderLabel", "Data folder", UiStyle.SmallSize);
         folderLabel.rectTransform.Place(TopLeft, new Vector2(48f, y - 20f), new Vector2(680f, 44f));

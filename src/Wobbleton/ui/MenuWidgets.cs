@@ -121,12 +121,17 @@ public static class MenuWidgets
         return image;
     }
 
-    /// <summary>A chunky arrow button; its own image is the arrow, so a colour chosen on its panel tints it.</summary>
+    /// <summary>A chunky arrow button; its own image is the arrow, so a colour chosen on its panel tints it, under a rim that keeps its colour.</summary>
     public static Button Arrow(Transform parent, string name, bool right, float size)
     {
         var image = UiFactory.CreateImage(parent, name, SpriteLibrary.Get(right ? MenuArt.ArrowRight : MenuArt.ArrowLeft), Color.White,
             new Vector2(size, size));
         image.preserveAspect = true;
+        // The rim does not take the colour: the arrow stays outlined however dark its colour is.
+        var rim = UiFactory.CreateImage(image.transform, "Rim", SpriteLibrary.Get(right ? MenuArt.ArrowRimRight : MenuArt.ArrowRimLeft), Color.White);
+        rim.preserveAspect = true;
+        rim.raycastTarget = false;
+        rim.rectTransform.Stretch();
         var button = image.sceneObject.AddBehaviour<Button>();
         button.targetGraphic = image;
         return button;
