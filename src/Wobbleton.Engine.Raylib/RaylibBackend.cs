@@ -11,8 +11,9 @@ namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
-/// multisampling, F11 or Alt+Enter for fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>,
-/// input sampled each frame, and the world drawn by the main camera with the UI over it (the host gives
+/// multisampling, a splash from its first frame while the content is painted, F11 or Alt+Enter for
+/// fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>, every press and release
+/// between two frames handed to the next one, and the world drawn by the main camera with the UI over it (the host gives
 /// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
 /// </summary>
 public sealed class RaylibBackend : IHostBackend
@@ -24,7 +25,6 @@ public sealed class RaylibBackend : IHostBackend
     readonly WindowOptions options;
     World lastWorld;
     bool drewFrame, disposed;
-    int appliedFrameRate = int.MinValue;
 
     /// <summary>Only one window can be open in a process (raylib keeps one global window).</summary>
     static bool windowOpen;
@@ -60,7 +60,9 @@ public sealed class RaylibBackend : IHostBackend
     {
         var watch = Stopwatch.StartNew();
         this.options = options;
-        // Painting the procedural sprites is the slow part of start-up: it runs on workers while the window opens.
+        // The splash's logo is painted first, then the procedural sprites (the slow part of start-up) on
+        // workers while the window opens; the splash shows until they are ready.
+        using var splash = new SplashPainter(options.Splash);
         var paintAhead = Task.Run(() => SpriteLibrary.PaintAll());
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -74,21 +76,41 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back key)
         Raylib.SetWindowMinSize(1, 1);
         if (options.Fullscreen) ToggleFullscreen();
-        ApplyFrameRate();
+        // The backend paces the frames itself, polling the window while it waits (see WaitForNextFrame).
+        Raylib.SetTargetFPS(0);
+        RaylibInput.Reset();
+        splash.Draw(0f);
 
         font = new RaylibFont();
         Fonts.Metrics = font;
         // Texts lay out with the window's font from the start, so changes to their glyphs are never lost to a re-layout.
         UiSystem.Font = font;
         atlas = new SpriteAtlas();
-        paintAhead.Wait();
+        while (!paintAhead.Wait(15)) splash.Draw(PaintedShare() * 0.85f);
+        paintAhead.GetAwaiter().GetResult();
+        splash.Draw(0.9f);
         atlas.Preload(SpriteLibrary.All);
+        splash.Draw(1f);
         renderer = new RaylibRenderer2D(atlas, font);
         UpdateScreenSize();
         clock.Start();
         StartupTime = watch.Elapsed;
         Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures " +
                   $"(painted in {atlas.PaintTime.TotalMilliseconds:0} ms, uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms), ready in {StartupTime.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>How much of the sprite library is painted, by area.</summary>
+    static float PaintedShare()
+    {
+        var all = SpriteLibrary.All;
+        double done = 0, total = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            double area = (double)all[i].Width * all[i].Height;
+            total += area;
+            if (all[i].IsPainted) done += area;
+        }
+        return total > 0 ? (float)(done / total) : 1f;
     }
 
     /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>
@@ -108,16 +130,19 @@ public sealed class RaylibBackend : IHostBackend
     public float BeginFrame()
     {
         if (disposed) return 0f;
+        // What the poll at the end of the last frame's drawing saw.
+        RaylibInput.Pump();
         if (IsMinimized)
         {
             // Nothing is drawn while minimised, so nothing else pumps the window's events.
             Raylib.PollInputEvents();
+            RaylibInput.Pump();
             clock.Restart();
             return 0f;
         }
+        WaitForNextFrame();
         HandleWindowKeys();
         UpdateScreenSize();
-        ApplyFrameRate();
         float dt = (float)clock.Elapsed.TotalSeconds;
         clock.Restart();
         return dt;
@@ -145,14 +170,36 @@ public sealed class RaylibBackend : IHostBackend
         drewFrame = true;
     }
 
+    /// <summary>
+    /// Holds the frame to <see cref="Time.targetFrameRate"/>, polling the window every millisecond or so
+    /// meanwhile: mouse buttons have no event queue in raylib, so a click shorter than a frame is caught
+    /// here (vsync's own wait in the swap comes on top and is not polled).
+    /// </summary>
+    void WaitForNextFrame()
+    {
+        int fps = Time.targetFrameRate;
+        if (fps <= 0) return;
+        double period = 1.0 / fps;
+        for (double left = period - clock.Elapsed.TotalSeconds; left > 0; left = period - clock.Elapsed.TotalSeconds)
+        {
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            Raylib.PollInputEvents();
+            RaylibInput.Pump();
+        }
+    }
+
     void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        bool alt = RaylibInput.Held(Key.LeftAlt) || RaylibInput.Held(Key.RightAlt);
+        if (RaylibInput.PressedSinceLastFrame(Key.F11) || (alt && RaylibInput.PressedSinceLastFrame(Key.Enter)))
             ToggleFullscreen();
         // The game's own switch (the settings' fullscreen toggle).
         else if (Screen.TakeFullScreenRequest() && Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             ToggleFullscreen();
+        // Otherwise the game hears the window's real state: a new world starts out believing it windowed,
+        // and the window may have been opened fullscreen (--fullscreen) or switched by the desktop.
+        else Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     /// <summary>Borderless fullscreen: no change of video mode, so switching is instant and never loses the window.</summary>
@@ -166,14 +213,6 @@ public sealed class RaylibBackend : IHostBackend
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w > 0 && h > 0) Screen.SetSize(w, h);
-    }
-
-    void ApplyFrameRate()
-    {
-        int fps = Math.Max(0, Time.targetFrameRate);
-        if (fps == appliedFrameRate) return;
-        appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps);
     }
 
     // ---- screenshots ----

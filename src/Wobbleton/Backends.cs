@@ -29,7 +29,7 @@ internal static class Backends
     public static IHostBackend Create(HostOptions options)
     {
         if (options.Headless || options.BenchOnly) return new HeadlessBackend();
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, Splash: GameSetup.Splash);
         if (RaylibBackend.TryCreate(window, out var backend, out var reason)) return backend;
         Console.Error.WriteLine($"Wobbleton: no window could be opened ({reason}); use --headless");
         return null;

@@ -19,6 +19,9 @@ public static class GameSetup
         BuildGallery = Gallery.Build,
     };
 
+    /// <summary>What the window shows while the content is painted: the logo on the menu's backdrop colour.</summary>
+    public static readonly Engine.Window.SplashScreen Splash = new(Art.LogoPainter.PaintCanvas, Color.FromHex(0x1B1F3B));
+
     /// <summary>Content and settings that every scene relies on.</summary>
     public static void Prepare()
     {

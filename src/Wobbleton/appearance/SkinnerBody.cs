@@ -72,7 +72,7 @@ public class SkinnerBody : Behaviour
     {
         if (group == ElementsGroup.PlayerNum)
         {
-            if (player_num_table != null) player_num_table.color = StringToColor(colorCode);
+            SetPlateColor(StringToColor(colorCode));
             return;
         }
         var list = ListOf(group);
@@ -116,7 +116,7 @@ public class SkinnerBody : Behaviour
         current_socks = data.socks;
         current_boots = data.boots;
         foreach (var g in OutfitGroups) LoadElement(g, 0);
-        if (player_num_table != null) player_num_table.color = StringToColor(data.player_num_color);
+        SetPlateColor(StringToColor(data.player_num_color));
         SetPlayerNum(data.player_num);
         SetPlayerFlag(data.player_flag);
     }
@@ -137,6 +137,13 @@ public class SkinnerBody : Behaviour
     }
 
     // ---- number and flag ----
+
+    /// <summary>Colours the plate, and its number to stand out on it.</summary>
+    public void SetPlateColor(Color plate)
+    {
+        if (player_num_table != null) player_num_table.color = plate;
+        if (player_num != null) player_num.color = PlateNumberColor.For(plate);
+    }
 
     public void SetPlayerNum(string value)
     {

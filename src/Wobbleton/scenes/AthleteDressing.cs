@@ -179,7 +179,7 @@ public static class AthleteDressing
             var number = Child("player_num", plate.transform, textAt).AddBehaviour<WorldText>();
             number.text = SkinnerBody.DefaultNumber;
             number.fontSize = OutfitCatalog.NumberTextHeight / plateAt.Scale;
-            number.color = UiStyle.TextDark;
+            number.color = PlateNumberColor.For(body.player_num_table.color);
             number.sortingLayerName = layer;
             number.sortingOrder = order + OutfitCatalog.NumberTextSortingOffset;
             body.player_num = number;

@@ -128,14 +128,14 @@ public static class MenuScene
         var column = UiFactory.CreateRect(view.transform, "LeftColumn");
         column.Place(Left, new Vector2(36f, 0f), new Vector2(760f, 1060f));
 
-        var title = MenuWidgets.Caption(column.transform, "Title", AppInfo.ProductName, 146f);
-        title.shadowOffset = new Vector2(0f, -7f);
-        title.shadowColor = new Color(0.05f, 0.05f, 0.15f, 0.6f);
-        title.rectTransform.Place(TopLeft, new Vector2(16f, 0f), new Vector2(760f, 176f));
-        var wave = title.sceneObject.AddBehaviour<TextProAnimate>();
-        wave.CurveScale = 7f;
+        // The painted logo: letters and ragdoll in one picture, as wide as the column.
+        var title = UiFactory.CreateImage(column.transform, "Title", SpriteLibrary.Get(LogoPainter.Logo), Color.White);
+        title.preserveAspect = true;
+        title.raycastTarget = false;
+        title.rectTransform.Place(TopLeft, new Vector2(0f, 14f), new Vector2(700f, 205f));
+        title.sceneObject.AddBehaviour<LogoBob>();
         var subtitle = MenuWidgets.Caption(column.transform, "Subtitle", "Ragdoll athletics", UiStyle.BodySize, color: UiStyle.Accent);
-        subtitle.rectTransform.Place(TopLeft, new Vector2(24f, -182f), new Vector2(700f, 52f));
+        subtitle.rectTransform.Place(TopLeft, new Vector2(40f, -182f), new Vector2(700f, 52f));
 
         var panel = UiFactory.CreatePanel(column.transform, "TabPanel", new Vector2(760f, 700f), dark: true);
         panel.rectTransform.Place(BottomLeft, Vector2.Zero, new Vector2(760f, 700f));
@@ -238,13 +238,17 @@ public static class MenuScene
         var status = UiFactory.CreateText(content.transform, "SignInStatus", "", UiStyle.SmallSize * 0.9f, new Color(1f, 1f, 1f, 0.75f),
             TextAlignment.Left, new Vector2(200f, 40f));
         status.rectTransform.Place(TopLeft, new Vector2(128f, y + RowStep - 62f), new Vector2(200f, 40f));
-        status.sceneObject.AddBehaviour<SignInStatus>().label = status;
+        var signInStatus = status.sceneObject.AddBehaviour<SignInStatus>();
+        signInStatus.label = status;
         var signIn = UiFactory.CreateButton(content.transform, "SignInButton", "Sign in", () => Service.instance?.playCenter?.SignIn(),
             UiStyle.Success, new Vector2(196f, 96f), UiStyle.SmallSize);
         signIn.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep + 8f), new Vector2(196f, 96f));
         var signOut = UiFactory.CreateButton(content.transform, "SignOutButton", "Sign out", () => Service.instance?.playCenter?.SignOut(),
             UiStyle.Danger, new Vector2(196f, 96f), UiStyle.SmallSize);
-        signOut.rectTransform.Place(TopLeft, new Vector2(540f, y + RowStep + 8f), new Vector2(196f, 96f));
+        // One place for both: only the one that applies shows.
+        signOut.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep + 8f), new Vector2(196f, 96f));
+        signInStatus.signInButton = signIn.sceneObject;
+        signInStatus.signOutButton = signOut.sceneObject;
 
         var folderLabel = MenuWidgets.Caption(content.transform, "DataFolderLabel", "Data folder", UiStyle.SmallSize);
         folderLabel.rectTransform.Place(TopLeft, new Vector2(48f, y - 20f), new Vector2(680f, 44f));

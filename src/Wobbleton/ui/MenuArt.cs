@@ -13,7 +13,7 @@ public static class MenuArt
 {
     public const string Swatch = "menu/swatch", ArrowLeft = "menu/arrow_left", ArrowRight = "menu/arrow_right",
         BannerOrange = "menu/banner_orange", BannerBlue = "menu/banner_blue", GroundShadow = "menu/ground_shadow",
-        Shade = "menu/shade";
+        Shade = "menu/shade", ArrowRimLeft = "menu/arrow_rim_left", ArrowRimRight = "menu/arrow_rim_right", TabRing = "menu/tab_ring", TabPointer = "menu/tab_pointer";
 
     /// <summary>World pixels per unit of the banners and the shadow.</summary>
     public const float WorldPpu = 100f;
@@ -23,13 +23,18 @@ public static class MenuArt
     public static void Register()
     {
         if (SpriteLibrary.Contains(Swatch)) return;
+        Art.LogoPainter.Register();
         Ui(Swatch, 96, 96, PaintSwatch, SpriteBorder.None);
         Ui(ArrowRight, 96, 96, c => PaintArrow(c, right: true), SpriteBorder.None);
         Ui(ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
+        Ui(ArrowRimRight, 96, 96, c => PaintArrowRim(c, right: true), SpriteBorder.None);
+        Ui(ArrowRimLeft, 96, 96, c => PaintArrowRim(c, right: false), SpriteBorder.None);
         SpriteLibrary.Register(new Sprite(BannerOrange, 150, 420, c => PaintBanner(c, UiStyle.PrimaryButton, UiStyle.Accent), new Vector2(0.5f, 1f), WorldPpu));
         SpriteLibrary.Register(new Sprite(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu));
         SpriteLibrary.Register(new Sprite(GroundShadow, 128, 128, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
         Ui(Shade, 8, 128, PaintShade, SpriteBorder.None);
+        Ui(TabRing, 96, 96, PaintTabRing, SpriteBorder.All(40));
+        Ui(TabPointer, 44, 24, PaintTabPointer, SpriteBorder.None);
     }
 
     static void Ui(string name, int w, int h, Action<PixelCanvas> painter, SpriteBorder border) =>
@@ -47,11 +52,30 @@ public static class MenuArt
         c.Stroke(body, Rim, 5, StrokeAlign.Inside);
     }
 
+    /// <summary>A fat rounded triangle pointing right; the left one is its mirror image.</summary>
+    static Shape ArrowShape(bool right)
+    {
+        Shape arrow = Shapes.Polygon(new Vector2(26, 18), new Vector2(74, 48), new Vector2(26, 78)).Inflate(9);
+        return right ? arrow : arrow.MirrorX(48);
+    }
+
+    /// <summary>
+    /// The rim laid untinted over an arrow: a light edge outside a dark one, so the arrow keeps its outline
+    /// whatever colour it takes, black on the dark panel included.
+    /// </summary>
+    static void PaintArrowRim(PixelCanvas c, bool right)
+    {
+        var arrow = ArrowShape(right);
+        c.Stroke(arrow, Grey(1f, 0.92f), 4, StrokeAlign.Outside);
+        c.Stroke(arrow, Rim, 6, StrokeAlign.Inside);
+        // A small shine keeps even a black arrow looking like a button.
+        var shine = arrow.Inflate(-10) & Shapes.HalfPlane(new Vector2(0, 40), new Vector2(0, 1));
+        c.Fill(shine, Grey(1f, 0.28f));
+    }
+
     static void PaintArrow(PixelCanvas c, bool right)
     {
-        // A fat rounded triangle pointing right; the left one is its mirror image.
-        Shape arrow = Shapes.Polygon(new Vector2(26, 18), new Vector2(74, 48), new Vector2(26, 78)).Inflate(9);
-        if (!right) arrow = arrow.MirrorX(48);
+        var arrow = ArrowShape(right);
         c.Shadow(arrow, new Color(0.05f, 0.08f, 0.2f, 0.4f), new Vector2(0, 4), 3);
         c.Fill(arrow, Paint.Vertical(10, 86, Grey(1f), Grey(0.84f)));
         c.Stroke(arrow, Rim, 6, StrokeAlign.Inside);
@@ -91,6 +115,21 @@ public static class MenuArt
         c.Fill(Shapes.Rect(0, 0, c.Width, c.Height), Paint.Vertical(0, c.Height,
             new GradientStop(0f, new Color(0.07f, 0.06f, 0.2f, 0.7f)), new GradientStop(0.55f, new Color(0.07f, 0.06f, 0.2f, 0.35f)),
             new GradientStop(1f, new Color(0.07f, 0.06f, 0.2f, 0f))));
+    }
+
+    /// <summary>The open tab's ring: the accent yellow with a dark rim on both sides, so it reads on sky and panel alike.</summary>
+    static void PaintTabRing(PixelCanvas c)
+    {
+        var ring = Shapes.RoundedRect(4, 4, 88, 88, 30);
+        c.Stroke(ring, Rim, 12, StrokeAlign.Inside);
+        c.Stroke(ring.Inflate(-2), UiStyle.Accent, 7, StrokeAlign.Inside);
+    }
+
+    static void PaintTabPointer(PixelCanvas c)
+    {
+        var tip = Shapes.Polygon(new Vector2(6, 3), new Vector2(38, 3), new Vector2(22, 21));
+        c.Fill(tip.Inflate(2), Rim);
+        c.Fill(tip, UiStyle.Accent);
     }
 
     static Color Darker(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a);

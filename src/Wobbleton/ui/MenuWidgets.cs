@@ -21,8 +21,8 @@ public static class MenuWidgets
     public const float ContentRaise = 7f;
 
     /// <summary>
-    /// A button whose icon and label sink when pressed or disabled. Disabled it keeps its colour and shows
-    /// the pressed face: the open tab looks pushed in, not greyed out.
+    /// A tab button whose icon and label sink when pressed or disabled. Disabled it keeps its colour, shows
+    /// the pressed face and wears a bright ring: the open tab looks pushed in and chosen, not greyed out.
     /// </summary>
     public static Button_1 PressableButton(Transform parent, string name, string label, string icon, Color tint, Vector2 size,
         float fontSize = UiStyle.BodySize)
@@ -33,17 +33,32 @@ public static class MenuWidgets
         button.disabledSprite = button.pressedSprite;
         var colors = button.colors;
         colors.disabledColor = Color.White;
-        // Raised (not chosen) it is a shade darker than pushed in (chosen).
-        colors.normalColor = new Color(0.7f, 0.72f, 0.8f, 1f);
-        colors.highlightedColor = new Color(0.82f, 0.84f, 0.9f, 1f);
+        // Raised (not chosen) it is clearly darker than pushed in (chosen), and its label quieter.
+        colors.normalColor = new Color(0.52f, 0.55f, 0.66f, 1f);
+        colors.highlightedColor = new Color(0.7f, 0.72f, 0.82f, 1f);
         button.colors = colors;
 
         var content = UiFactory.CreateRect(button.transform, "Content");
         content.Set(Vector2.Zero, Vector2.One, Centre, new Vector2(0f, ContentRaise), Vector2.Zero);
         IconAndLabel(content.transform, label, icon, size, fontSize);
 
+        // The open tab's ring, a little outside the button, and its pointer towards the page below.
+        var marker = UiFactory.CreateRect(button.transform, "OpenMarker");
+        marker.Stretch();
+        var ring = UiFactory.CreateImage(marker.transform, "Ring", SpriteLibrary.Get(MenuArt.TabRing), Color.White);
+        ring.raycastTarget = false;
+        ring.rectTransform.Stretch(-7f);
+        var pointer = UiFactory.CreateImage(marker.transform, "Pointer", SpriteLibrary.Get(MenuArt.TabPointer), Color.White, new Vector2(44f, 24f));
+        pointer.raycastTarget = false;
+        pointer.rectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(44f, 24f));
+
         var pressable = button.sceneObject.AddBehaviour<Button_1>();
         pressable.content = content;
+        var highlight = button.sceneObject.AddBehaviour<TabHighlight>();
+        highlight.tab = pressable;
+        highlight.marker = marker.sceneObject;
+        highlight.label = content.transform.Find("Label")?.sceneObject.GetBehaviour<Text>();
+        highlight.icon = content.transform.Find("Icon")?.sceneObject.GetBehaviour<Image>();
         return pressable;
     }
 
@@ -106,12 +121,17 @@ public static class MenuWidgets
         return image;
     }
 
-    /// <summary>A chunky arrow button; its own image is the arrow, so a colour chosen on its panel tints it.</summary>
+    /// <summary>A chunky arrow button; its own image is the arrow, so a colour chosen on its panel tints it, under a rim that keeps its colour.</summary>
     public static Button Arrow(Transform parent, string name, bool right, float size)
     {
         var image = UiFactory.CreateImage(parent, name, SpriteLibrary.Get(right ? MenuArt.ArrowRight : MenuArt.ArrowLeft), Color.White,
             new Vector2(size, size));
         image.preserveAspect = true;
+        // The rim does not take the colour: the arrow stays outlined however dark its colour is.
+        var rim = UiFactory.CreateImage(image.transform, "Rim", SpriteLibrary.Get(right ? MenuArt.ArrowRimRight : MenuArt.ArrowRimLeft), Color.White);
+        rim.preserveAspect = true;
+        rim.raycastTarget = false;
+        rim.rectTransform.Stretch();
         var button = image.sceneObject.AddBehaviour<Button>();
         button.targetGraphic = image;
         return button;

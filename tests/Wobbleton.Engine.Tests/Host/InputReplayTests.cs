@@ -19,6 +19,9 @@ public class InputReplayTests
             if (frame == 4) f.text = "a b-\\";
             if (frame == 6) f.AddTouch(new Touch { fingerId = 2, position = new Vector2(3, 4), deltaPosition = new Vector2(0.5f, -1), phase = TouchPhase.Moved });
             f.wheel = frame == 2 ? -1 : 0;
+            // A tap of A and a click, each between two frames: only their events tell of them.
+            if (frame == 3) { f.AddEvent(InputEvent.KeyDown(Key.A)); f.AddEvent(InputEvent.KeyUp(Key.A)); }
+            if (frame == 8) { f.AddEvent(InputEvent.ButtonDown(1)); f.AddEvent(InputEvent.ButtonUp(1)); }
         }
     }
 
@@ -47,6 +50,8 @@ public class InputReplayTests
                 Assert.Equal(want.wheel, got.wheel);
                 Assert.Equal(want.touchCount, got.touchCount);
                 if (want.touchCount > 0) Assert.Equal(want.touches[0].deltaPosition, got.touches[0].deltaPosition);
+                Assert.Equal(want.eventCount, got.eventCount);
+                for (int e = 0; e < want.eventCount; e++) Assert.Equal(want.events[e], got.events[e]);
             }
             Assert.True(replay.Finished);
         }
@@ -55,13 +60,27 @@ public class InputReplayTests
 
     [Theory]
     [InlineData("not a header", 1)]
-    [InlineData("wobbleton-input 1\nf 0.016 1 2 0 0 0 0 0 0 -\nf x 1 2 0 0 0 0 0 0 -", 3)]
-    [InlineData("wobbleton-input 1\nf 0.016 1 2 0 0 0 0 0 9 -", 2)]
-    [InlineData("wobbleton-input 1\nf 0.016 NaN 2 0 0 0 0 0 0 -", 2)]
+    [InlineData("wobbleton-input 2\nf 0.016 1 2 0 0 0 0 0 0 0 -\nf x 1 2 0 0 0 0 0 0 0 -", 3)]
+    [InlineData("wobbleton-input 2\nf 0.016 1 2 0 0 0 0 0 9 0 -", 2)]
+    [InlineData("wobbleton-input 2\nf 0.016 NaN 2 0 0 0 0 0 0 0 -", 2)]
+    [InlineData("wobbleton-input 2\nf 0.016 1 2 0 0 0 0 0 0 1 +k999 -", 2)]
+    [InlineData("wobbleton-input 2\nf 0.016 1 2 0 0 0 0 0 0 1 *b0 -", 2)]
+    [InlineData("wobbleton-input 2\nf 0.016 1 2 0 0 0 0 0 0 2 +b0 -", 2)]
     public void A_damaged_file_names_the_line(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputLog.Parse(text.Split('\n'), "run.txt"));
         Assert.StartsWith($"run.txt line {line}:", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("wobbleton-input 1", "input format 1; this build replays format 2 only")]
+    [InlineData("wobbleton-input 7", "input format 7; this build replays format 2 only")]
+    [InlineData("wobbleton-input two", "not a recording")]
+    public void An_old_or_unknown_format_is_refused_by_name(string header, string says)
+    {
+        var e = Assert.Throws<FormatException>(() => InputLog.Parse(new[] { header, "f 0.016 1 2 0 0 0 0 0 0 -" }, "old.txt"));
+        Assert.Contains(says, e.Message);
     }
 
     sealed class Clicker : Behaviour

@@ -84,6 +84,26 @@ public class AthleteDressingTests
         Assert.All(body.tshirts[0].sprites, p => Assert.False(p.activeSelf));
     }
 
+    [Theory]
+    [InlineData("FFFFFF", false)]
+    [InlineData("FDD835", false)]
+    [InlineData("00ACC1", false)]
+    [InlineData("9E9E9E", false)]
+    [InlineData("283593", true)]
+    [InlineData("263238", true)]
+    [InlineData("6D4C41", true)]
+    [InlineData("8E24AA", true)]
+    public void The_plate_number_stands_out_on_the_plate_colour(string plate, bool white)
+    {
+        using var g = new GameWorld();
+        var body = Dressed(g).bodySkinner;
+        body.LoadElementColor(ElementsGroup.PlayerNum, plate);
+        Assert.Equal(white ? Color.White : UiStyle.TextDark, body.player_num.color);
+        // A light plate again turns the number dark again.
+        body.LoadElementColor(ElementsGroup.PlayerNum, "FFFFFF");
+        Assert.Equal(UiStyle.TextDark, body.player_num.color);
+    }
+
     [Fact]
     public void Plate_flags_materials_and_palettes_are_wired()
     {

@@ -80,6 +80,10 @@ public class MenuSceneTests
         var menu = Controller;
         Find<Button>("MenuView/LeftColumn/SettingsTab").Press();
         g.Step();
+        // The open tab wears its marker; the other does not.
+        Assert.True(SceneObject.Find(MenuBot.CanvasName).transform.Find("MenuView/LeftColumn/SettingsTab/OpenMarker").sceneObject.activeSelf);
+        Assert.False(SceneObject.Find(MenuBot.CanvasName).transform.Find("MenuView/LeftColumn/PlayTab/OpenMarker").sceneObject.activeSelf);
+        g.Step();
         Assert.True(Find<RectTransform>("MenuView/LeftColumn/TabPanel/SettingsContent").sceneObject.activeInHierarchy);
 
         menu.sound_slider.value = 0.2f;
@@ -96,14 +100,23 @@ public class MenuSceneTests
         Assert.False(fullscreen.isOn);
 
         var status = Find<Text>("MenuView/LeftColumn/TabPanel/SettingsContent/SignInStatus");
-        Find<Button>("MenuView/LeftColumn/TabPanel/SettingsContent/SignOutButton").Press();
+        var signIn = Find<Button>("MenuView/LeftColumn/TabPanel/SettingsContent/SignInButton");
+        var signOut = Find<Button>("MenuView/LeftColumn/TabPanel/SettingsContent/SignOutButton");
+        // Only the button that applies shows.
+        Assert.True(signOut.sceneObject.activeSelf);
+        Assert.False(signIn.sceneObject.activeSelf);
+        signOut.Press();
         g.Step();
         Assert.False(GameServices.IsSignedIn);
         Assert.Equal(SignInStatus.SignedOut, status.text);
-        Find<Button>("MenuView/LeftColumn/TabPanel/SettingsContent/SignInButton").Press();
+        Assert.True(signIn.sceneObject.activeSelf);
+        Assert.False(signOut.sceneObject.activeSelf);
+        signIn.Press();
         g.Step(2);
         Assert.True(GameServices.IsSignedIn);
         Assert.Equal(SignInStatus.SignedIn, status.text);
+        Assert.True(signOut.sceneObject.activeSelf);
+        Assert.False(signIn.sceneObject.activeSelf);
 
         Find<Button>("MenuView/LeaderboardsButton").Press();
         g.Step();

@@ -245,6 +245,8 @@ public sealed class GameHost
             backend.Fill(ref frame, dt);
             if (driver == null) return;
             bool quit = frame.quit;
+            // The driver's held states rule; the window's own presses would fight them.
+            frame.ClearEvents();
             driver.Fill(ref frame, dt);
             frame.quit |= quit;
         }

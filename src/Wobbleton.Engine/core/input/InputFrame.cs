@@ -4,12 +4,17 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// Raw input of one frame, filled by the backend, a bot or a replay: pointer position (pixels from the
-/// bottom-left corner), mouse buttons held, keys held, wheel, touches, typed characters, tilt.
-/// Downs and ups are derived from consecutive frames.
+/// bottom-left corner), mouse buttons held, keys held, wheel, touches, typed characters, tilt, and the
+/// presses and releases since the last frame in the order they happened. A source that gives events
+/// (the window) gives the held states too; one that gives only states (a bot) has its downs and ups
+/// derived from consecutive frames.
 /// </summary>
 public struct InputFrame
 {
     public const int MaxTouches = 5;
+    /// <summary>Events past this many in one frame are dropped; the held states still set things right.</summary>
+    public const int MaxEvents = 32;
+    public const int MouseButtons = 3;
 
     public Vector2 pointer;
     /// <summary>Bit 0 left (the primary pointer), bit 1 right, bit 2 middle.</summary>
@@ -24,7 +29,20 @@ public struct InputFrame
     /// <summary>True when the window asks to close.</summary>
     public bool quit;
 
+    public int eventCount;
+    public InputEventArray events;
+
     public void SetKey(Key k, bool held) => keys.Set(k, held);
+
+    /// <summary>Adds a press or release; false when the frame's event list is full.</summary>
+    public bool AddEvent(InputEvent e)
+    {
+        if (eventCount >= MaxEvents) return false;
+        events[eventCount++] = e;
+        return true;
+    }
+
+    public void ClearEvents() => eventCount = 0;
 
     public void AddTouch(Touch t)
     {

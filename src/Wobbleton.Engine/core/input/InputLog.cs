@@ -6,17 +6,22 @@ using Wobbleton.Engine.PlatformServices;
 namespace Wobbleton.Engine;
 
 /// <summary>
-/// The text format of recorded input: a header line, then one line per frame with the frame's real
-/// time and its raw input. Replaying the lines with the same seed and options reproduces the run.
+/// The text format of recorded input: a header line naming the format's version, then one line per frame
+/// with the frame's real time and its raw input. Replaying the lines with the same seed and options
+/// reproduces the run.
 /// <code>
-/// wobbleton-input 1
-/// f dt px py buttons wheel accel keysLo keysHi touches [id x y dx dy phase]* text
+/// wobbleton-input 2
+/// f dt px py buttons wheel accel keysLo keysHi touches [id x y dx dy phase]* events [event]* text [q]
 /// </code>
-/// Text is escaped (\\ \s \n) and "-" when empty.
+/// An event is "+k12" or "-k12" (key 12 pressed or released) or "+b0" / "-b0" (a mouse button).
+/// Text is escaped (\\ \s \n) and "-" when empty. Version 1 had no events; its frames would replay
+/// differently, so it is refused.
 /// </summary>
 public static class InputLog
 {
-    public const string Header = "wobbleton-input 1";
+    public const int Version = 2;
+    public const string Magic = "wobbleton-input";
+    public static readonly string Header = $"{Magic} {Version}";
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
     public static string Format(in InputFrame f, float dt)
@@ -31,6 +36,12 @@ public static class InputLog
             var t = f.touches[i];
             sb.Append(' ').Append(t.fingerId.ToString(inv)).Append(' ').Append(R(t.position.X)).Append(' ').Append(R(t.position.Y))
               .Append(' ').Append(R(t.deltaPosition.X)).Append(' ').Append(R(t.deltaPosition.Y)).Append(' ').Append(((int)t.phase).ToString(inv));
+        }
+        sb.Append(' ').Append(f.eventCount.ToString(inv));
+        for (int i = 0; i < f.eventCount; i++)
+        {
+            var e = f.events[i];
+            sb.Append(' ').Append(e.IsDown ? '+' : '-').Append(e.IsKey ? 'k' : 'b').Append(e.code.ToString(inv));
         }
         sb.Append(' ').Append(Escape(f.text)).Append(f.quit ? " q" : "");
         return sb.ToString();
@@ -61,8 +72,14 @@ public static class InputLog
     public static List<(InputFrame frame, float dt)> Parse(string[] lines, string fileName)
     {
         var frames = new List<(InputFrame, float)>();
-        if (lines.Length == 0 || lines[0].Trim() != Header)
-            throw new FormatException($"{fileName} line 1: expected '{Header}'");
+        string first = lines.Length == 0 ? "" : lines[0].Trim();
+        if (first != Header)
+        {
+            var p = first.Split(' ');
+            if (p.Length == 2 && p[0] == Magic && int.TryParse(p[1], NumberStyles.None, inv, out int version))
+                throw new FormatException($"{fileName} line 1: a recording in input format {version}; this build replays format {Version} only");
+            throw new FormatException($"{fileName} line 1: not a recording (expected '{Header}')");
+        }
         for (int n = 1; n < lines.Length; n++)
         {
             var line = lines[n];
@@ -76,10 +93,22 @@ public static class InputLog
         return frames;
     }
 
+    static InputEvent ParseEvent(string s)
+    {
+        if (s.Length < 3 || (s[0] != '+' && s[0] != '-') || (s[1] != 'k' && s[1] != 'b')) throw new FormatException($"bad event '{s}'");
+        int code = int.Parse(s.AsSpan(2), NumberStyles.None, inv);
+        bool down = s[0] == '+';
+        var e = s[1] == 'k'
+            ? new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, code)
+            : new InputEvent(down ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, code);
+        if (!e.IsValid) throw new FormatException($"bad event '{s}'");
+        return e;
+    }
+
     static (InputFrame, float) ParseLine(string line)
     {
         var p = line.Split(' ');
-        if (p[0] != "f" || p.Length < 11) throw new FormatException("not a frame line");
+        if (p[0] != "f" || p.Length < 12) throw new FormatException("not a frame line");
         int k = 1;
         float F() { var v = float.Parse(p[k++], NumberStyles.Float, inv); if (!float.IsFinite(v)) throw new FormatException("number is not finite"); return v; }
         int I() => int.Parse(p[k++], NumberStyles.AllowLeadingSign, inv);
@@ -102,6 +131,9 @@ public static class InputLog
             t.phase = (TouchPhase)phase;
             f.AddTouch(t);
         }
+        int events = I();
+        if (events < 0 || events > InputFrame.MaxEvents) throw new FormatException("bad event count");
+        for (int i = 0; i < events; i++) f.AddEvent(ParseEvent(p[k++]));
         f.text = Unescape(p[k++]);
         if (k < p.Length && p[k] == "q") { f.quit = true; k++; }
         if (k != p.Length) throw new FormatException("unexpected trailing fields");

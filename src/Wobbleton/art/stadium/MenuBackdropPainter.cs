@@ -4,10 +4,16 @@ using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Art;
 
-/// <summary>The main menu's picture: the stadium at dusk with its floodlights on.</summary>
+/// <summary>
+/// The main menu's picture: the stadium at dusk with its floodlights on. The composition is laid out on
+/// its middle 1280 pixels; stands, skyline and track carry on past them on both sides, so a window as
+/// wide as 21:9 and more shows stadium to its edges.
+/// </summary>
 static class MenuBackdropPainter
 {
-    public const int Width = 1280, Height = 720;
+    /// <summary>The composed middle, and the stadium that carries on either side of it.</summary>
+    public const int Core = 1280, Margin = 200;
+    public const int Width = Core + 2 * Margin, Height = 720;
 
     public static void Register(ArtRegistry r, Func<string, PixelCanvas> canvasOf) =>
         r.Add(StadiumSprites.MenuBackdrop, Width, Height, c => Paint(c, canvasOf), new Vector2(0.5f, 0.5f), SceneryPainter.Ppu);
@@ -18,22 +24,26 @@ static class MenuBackdropPainter
         var sky = new PixelCanvas(Width, 400);
         SceneryPainter.Sky(sky, dusk: true);
         c.CopyFrom(sky, 0, 0);
-        c.Fill(Shapes.Circle(900, 200, 190), Engine.Content.Paint.Radial(new Vector2(900, 200), 190, new GradientStop(0, new Color(1f, 0.9f, 0.6f, 0.7f)), new GradientStop(1, new Color(1f, 0.7f, 0.5f, 0f))));
-        c.Fill(Shapes.Circle(900, 200, 34), new Color(1f, 0.95f, 0.8f, 0.95f));
+        const int m = Margin;
+        c.Fill(Shapes.Circle(m + 900, 200, 190), Engine.Content.Paint.Radial(new Vector2(m + 900, 200), 190, new GradientStop(0, new Color(1f, 0.9f, 0.6f, 0.7f)), new GradientStop(1, new Color(1f, 0.7f, 0.5f, 0f))));
+        c.Fill(Shapes.Circle(m + 900, 200, 34), new Color(1f, 0.95f, 0.8f, 0.95f));
 
+        // Repeating strips are laid from the composition's own places outwards until the edges are covered.
         var skyline = Toon.Tinted(canvasOf(StadiumSprites.Skyline), new Color(0.72f, 0.6f, 0.78f));
-        c.Blit(skyline, -100, 234);
-        c.Blit(skyline, 668, 234);
-        Tower(c, 170);
-        Tower(c, 1110);
+        for (int x = FirstCopy(m - 100, skyline.Width); x < Width; x += skyline.Width) c.Blit(skyline, x, 234);
+        Tower(c, m + 170);
+        Tower(c, m + 1110);
 
         var stands = canvasOf(StadiumSprites.StandsA);
-        c.CopyFrom(stands, -240, 236);
-        c.CopyFrom(stands, -240 + CrowdPainter.Width, 236);
+        for (int x = FirstCopy(m - 240, CrowdPainter.Width); x < Width; x += CrowdPainter.Width) c.CopyFrom(stands, x, 236);
         Tone(c, 236, 620, 0.98f, 0.86f, 0.8f);
-        c.CopyFrom(canvasOf(StadiumSprites.Track), 0, 620);
+        var track = canvasOf(StadiumSprites.Track);
+        for (int x = FirstCopy(m, track.Width); x < Width; x += track.Width) c.CopyFrom(track, x, 620);
         Vignette(c);
     }
+
+    /// <summary>Where the leftmost copy of a strip of that width lies so that one copy still starts at <paramref name="at"/>.</summary>
+    static int FirstCopy(int at, int width) => at - (at + width - 1) / width * width;
 
     /// <summary>Warms a band of rows, as the evening light would.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -56,7 +66,8 @@ static class MenuBackdropPainter
             float dy = (y - c.Height * 0.7f) / c.Height;
             for (int x = 0; x < c.Width; x++)
             {
-                float dx = (x - c.Width * 0.5f) / c.Width;
+                // Measured on the composed middle: the stadium past it only darkens further.
+                float dx = (x - c.Width * 0.5f) / Core;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float k = 1f - 0.45f * Math.Clamp((d - 0.42f) / 0.5f, 0f, 1f);
                 int i = (y * c.Width + x) * 4;

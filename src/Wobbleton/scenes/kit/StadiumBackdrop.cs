@@ -109,9 +109,14 @@ public static class StadiumBackdrop
         backdrop.transform.localScale = new Vector3(scale, scale, 1f);
         backdrop.transform.position = new Vector3(0f, laneY - laneAboveBottom + backdropSprite.WorldSize.Y * scale * 0.5f, 0f);
         var trackSprite = SpriteLibrary.Get(StadiumSprites.Track);
-        var track = Sprites.Place("Track", StadiumSprites.Track, Vector2.Zero, null, -99);
-        track.transform.localScale = new Vector3(scale, scale, 1f);
-        track.transform.position = new Vector3(0f, laneY - laneAboveBottom - trackSprite.WorldSize.Y * (1f - trackSprite.Pivot.Y) * scale, 0f);
+        // Three copies side by side: the strip carries the ground to the edges of windows as wide as the picture.
+        for (int i = -1; i <= 1; i++)
+        {
+            var track = Sprites.Place(i == 0 ? "Track" : $"Track_{i + 1}", StadiumSprites.Track, Vector2.Zero, null, -99);
+            track.transform.localScale = new Vector3(scale, scale, 1f);
+            track.transform.position = new Vector3(i * trackSprite.WorldSize.X * scale,
+                laneY - laneAboveBottom - trackSprite.WorldSize.Y * (1f - trackSprite.Pivot.Y) * scale, 0f);
+        }
     }
 
     /// <summary>A banner hanging from above the view; it slides down into sight and back up.</summary>
