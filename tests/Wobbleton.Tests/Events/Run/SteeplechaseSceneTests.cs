@@ -45,7 +45,7 @@ public class SteeplechaseSceneTests
         // The rows name what was earned; their points count up beside them.
         Assert.Matches(@"^(1st|2nd|3rd|4th) place$", run.text_positionScore_label.text);
         Assert.Equal(TimerText.Of(run.timer) + " s", run.text_timeScore_label.text);
-        Assert.Equal($"{run.correctSteps} clean steps", run.text_techScore_label.text.Replace("1 clean step", "1 clean steps"));
+        Assert.Equal(run.correctSteps == 1 ? "1 clean step" : $"{run.correctSteps} clean steps", run.text_techScore_label.text);
         Assert.Equal($"{11 - run.fallenObstacles} of 11 hurdles standing", run.text_obstacleScore_label.text);
         Assert.Empty(g.World.Exceptions);
     }
