@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Framework;
 using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Athlete;
@@ -39,8 +40,22 @@ public sealed class CharacterSoundController : Framework.Sound
         {
             Play3D(ouches, 1.1f);
             timerVoice = 0f;
+            CrowdSeesAFall();
         }
         timerImpact = 0f;
+    }
+
+    /// <summary>Seconds between two "oh"s the stands give at the athlete's falls.</summary>
+    public const float CrowdOhGap = 5f;
+    float lastCrowdOh = float.NegativeInfinity;
+
+    /// <summary>A fall that hurts draws an "oh" from the stands (not more than once in a few seconds).</summary>
+    void CrowdSeesAFall()
+    {
+        var sound = SoundController.instance;
+        if (sound == null || Time.time - lastCrowdOh < CrowdOhGap) return;
+        lastCrowdOh = Time.time;
+        sound.PlayCrowdReact("oh", 0.5f);
     }
 
     public void PlayRandomStep() => Play3D(footsteps, currentPitch);

@@ -61,6 +61,8 @@ public class SoundController : Sound
 
     public void PlayCrowdReact(string reaction, float volume)
     {
+        // The stands answer what they hear themselves make.
+        CrowdLife.React(reaction switch { "bad" => CrowdMood.Boo, "oh" or "haha" => CrowdMood.Oh, _ => CrowdMood.Cheer });
         var clip = reaction switch
         {
             "bad" => crowdBhoo,

@@ -20,16 +20,60 @@ static class CrowdPainter
         0xE53935, 0xFB8C00, 0xFDD835, 0x7CB342, 0x2E9E4F, 0x00ACC1, 0x1E88E5, 0x3949AB, 0x8E24AA, 0xEC407A, 0xFFFFFF, 0x263238, 0xF06292, 0x26A69A,
     };
 
+    /// <summary>Rows of spectators a stand holds, lowest first is row 0 at the top (the painting's order).</summary>
+    public const int CrowdRows = Rows;
+    /// <summary>The height of one row's strip of people: a row step and room above for raised arms and flags.</summary>
+    public const int RowStripHeight = 66;
+
     public static void Register(ArtRegistry r)
     {
         for (int v = 0; v < StadiumSprites.Stands.Count; v++)
         {
             int variant = v;
             r.Add(StadiumSprites.Stands[v], Width, Height, c => Paint(c, variant), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+            // The living stand: the same stand without its people, and each row of people in two poses.
+            r.Add(StadiumSprites.EmptyStands(v), Width, Height, c => Paint(c, variant, people: false), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+            for (int row = 0; row < Rows; row++)
+                for (int pose = 0; pose < 2; pose++)
+                {
+                    int rr = row, pp = pose;
+                    r.Add(StadiumSprites.CrowdRow(v, row, pose), Width, RowStripHeight, c => PaintRow(c, variant, rr, pp), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+                }
         }
     }
 
-    public static void Paint(PixelCanvas c, int variant)
+    /// <summary>Where a row's strip sits: its bottom edge above the stand's bottom, in world units.</summary>
+    public static float RowBottom(int row) => (Height - (RowTop + (row + 1) * RowStep + 3f)) / SceneryPainter.Ppu;
+
+    /// <summary>How deep a row sits in the roof's shadow (1: none), as the still picture darkens it.</summary>
+    public static float RowLight(int row) => 1f - 0.26f * (1f - row / (float)Rows);
+
+    /// <summary>
+    /// One row of people on a transparent strip: pose 0 as the still picture has them (a few cheering),
+    /// pose 1 on their feet with most arms and flags up. Both poses draw the same people from the same seed.
+    /// </summary>
+    static void PaintRow(PixelCanvas c, int variant, int row, int pose)
+    {
+        var rng = new Random(5000 + variant * 97 + row * 13);
+        float cheer = pose == 0 ? (variant switch { 0 => 0.3f, 1 => 0.45f, _ => 0.22f }) : 0.85f;
+        // The strip's bottom lies 3 px under the seat line.
+        float seatY = RowStripHeight - 3f - 5f - (pose == 1 ? 3f : 0f);
+        int count = 44;
+        float spacing = Width / (float)count;
+        float shift = (row % 2) * spacing * 0.5f;
+        for (int i = 0; i < count; i++)
+        {
+            if (rng.NextDouble() < 0.07) { rng.Next(); continue; }
+            float x = i * spacing + shift + (float)(rng.NextDouble() - 0.5) * spacing * 0.35f;
+            // Each spectator's own draws come from a seed of its own, so both poses show the same people.
+            var own = new Random(rng.Next());
+            Spectator(c, x, seatY, own, cheer, 1f - row * 0.015f);
+        }
+    }
+
+    public static void Paint(PixelCanvas c, int variant) => Paint(c, variant, people: true);
+
+    public static void Paint(PixelCanvas c, int variant, bool people)
     {
         var rng = new Random(900 + variant * 37);
         // Back wall and roof shadow.
@@ -50,13 +94,13 @@ static class CrowdPainter
             int count = 44;
             float spacing = Width / (float)count;
             float shift = (row % 2) * spacing * 0.5f;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && people; i++)
             {
                 if (rng.NextDouble() < 0.07) { rng.Next(); continue; } // an empty seat here and there
                 float x = i * spacing + shift + (float)(rng.NextDouble() - 0.5) * spacing * 0.35f;
                 Spectator(c, x, baseY - 5, rng, cheer, 1f - row * 0.015f);
             }
-            // Rows higher up sit deeper in the roof's shadow.
+            // Rows higher up sit deeper in the roof's shadow (a living stand tints its rows of people to match).
             c.Fill(Shapes.Rect(0, baseY - RowStep, Width, RowStep), new Color(0.05f, 0.08f, 0.2f, 0.26f * (1f - row / (float)Rows)));
         }
         Wall(c, variant);

@@ -15,6 +15,10 @@ public static class StadiumSprites
     public const string StandsB = "stadium/stands_b";
     public const string StandsC = "stadium/stands_c";
     public static readonly IReadOnlyList<string> Stands = new[] { StandsA, StandsB, StandsC };
+    /// <summary>A stand's seats and wall without its people (the living stands put rows of people on it).</summary>
+    public static string EmptyStands(int variant) => Stands[variant] + "_empty";
+    /// <summary>One row of a stand's people in one pose (0 seated, 1 up on their feet).</summary>
+    public static string CrowdRow(int variant, int row, int pose) => $"{Stands[variant]}_row{row}_{pose}";
 
     /// <summary>The running track with four lanes; its pivot is the middle of the front lane (lane 1), where the runners' feet go.</summary>
     public const string Track = "stadium/track";

@@ -33,6 +33,8 @@ public class Obstacle : Behaviour
         if (run == null) return;
         run.obstacleScore -= GameRun.HurdlePenalty;
         run.fallenObstacles++;
+        // A knocked hurdle draws an "oh" from the stands.
+        if (run.sound != null) run.sound.PlayCrowdReact("oh", 0.7f);
     }
 
     /// <summary>Every picture of the hurdle, hidden ones included, on the lane's sorting layer.</summary>

@@ -60,7 +60,9 @@ public static class StadiumBackdrop
         var piece = new SceneObject(name, parent);
         piece.transform.localPosition = new Vector3(x, 0f, 0f);
         string layer = layout.sortingLayer;
-        Sprites.Add(piece, StadiumSprites.Stands[index % StadiumSprites.Stands.Count], layer, StandsOrder);
+        int variant = index % StadiumSprites.Stands.Count;
+        Sprites.Add(piece, StadiumSprites.EmptyStands(variant), layer, StandsOrder);
+        LivingCrowd(piece, variant, layer, parent.position.X + x);
         Sprites.Place("sky", StadiumSprites.Sky, new Vector2(0f, layout.skyRaise), layer, SkyOrder, piece.transform);
         Sprites.Place("skyline", StadiumSprites.Skyline, new Vector2(0f, layout.skylineRaise), layer, SkylineOrder, piece.transform);
         if (wave == null) return;
@@ -68,6 +70,26 @@ public static class StadiumBackdrop
         {
             var flag = FlagPole(piece.transform, poleX + index * 0.7f, layer, wave);
             flags?.Add(flag);
+        }
+    }
+
+    /// <summary>The stand's people, a row at a time, on their seats; <see cref="CrowdLife"/> moves them.</summary>
+    static void LivingCrowd(SceneObject piece, int variant, string layer, float alongStands)
+    {
+        var life = piece.AddBehaviour<CrowdLife>();
+        int n = CrowdPainter.CrowdRows;
+        life.rows = new SpriteRenderer[n];
+        life.seated = new Sprite[n];
+        life.standing = new Sprite[n];
+        life.alongStands = alongStands;
+        for (int row = 0; row < n; row++)
+        {
+            var r = Sprites.Place($"crowd_{row}", StadiumSprites.CrowdRow(variant, row, 0), new Vector2(0f, CrowdPainter.RowBottom(row)), layer, StandsOrder + 1 + row, piece.transform);
+            float light = CrowdPainter.RowLight(row);
+            r.color = new Color(light, light, light * 1.02f, 1f);
+            life.rows[row] = r;
+            life.seated[row] = r.sprite;
+            life.standing[row] = SpriteLibrary.Get(StadiumSprites.CrowdRow(variant, row, 1));
         }
     }
 
