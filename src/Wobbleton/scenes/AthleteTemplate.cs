@@ -2,6 +2,7 @@ using System.Numerics;
 using Wobbleton.Art;
 using Wobbleton.Athlete;
 using Wobbleton.Engine;
+using Wobbleton.Framework;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Physics2D;
 using Wobbleton.Engine.Rendering;
@@ -75,6 +76,13 @@ public static class AthleteTemplate
         // The plate's number is world text, which the sprite pass above leaves alone: it joins the athlete's layer here.
         foreach (var text in root.GetBehavioursInChildren<WorldText>(includeInactive: true)) text.sortingLayerName = character.sortingLayerName;
         character.UpdatePhysicMaterial();
+
+        // A soft shadow under the trunk, on whatever ground is below: no athlete floats.
+        var shadowObject = new SceneObject("ground_shadow", root.transform);
+        Sprites.Add(shadowObject, StadiumSprites.GroundShadow, character.sortingLayerName, options.sortingOrder - 300);
+        var shadow = shadowObject.AddBehaviour<GroundShadow>();
+        shadow.follow = character.body.transform;
+        shadow.size = new Vector2(1.4f, 0.34f);
         return character;
     }
 

@@ -27,6 +27,8 @@ public static class SteeplechaseScene
     /// <summary>The front lane's centre line, where the player's feet run: the track's floor.</summary>
     public const float TrackY = -3.6f;
     public const int SceneIndex = 1;
+    /// <summary>The starter stands on the infield grass in front of the track.</summary>
+    public const float JudgeY = TrackY + StadiumSprites.TrackFrontEdge - 0.7f;
     public const float StartX = ComputerRunner.StartLineX;
     public const float FirstHurdleX = 14f;
     public const float HurdleSpacing = 9f;
@@ -173,6 +175,9 @@ public static class SteeplechaseScene
         var o = new SceneObject($"hurdle_{lane + 1}") { tag = Obstacle.ObstacleTag, layer = TrackLayers.LaneLayer(lane) };
         o.transform.position = new Vector3(x, laneY, 0f);
         var picture = Sprites.Add(o, StadiumSprites.Hurdle, "", HurdleOrder(lane));
+        // A soft shadow on the lane under the hurdle's feet.
+        var shade = Sprites.Place($"hurdle_shadow_{lane + 1}", StadiumSprites.GroundShadow, new Vector2(x, laneY + 0.02f), TrackLayers.LaneSortingLayers[lane], HurdleOrder(lane) - 50);
+        shade.transform.localScale = new Vector3(1.2f, 0.9f, 1f);
         if (lane > 0) picture.transform.localScale = new Vector3(1f - lane * 0.05f, 1f - lane * 0.05f, 1f);
 
         float h = StadiumSprites.HurdleHeight;
@@ -266,6 +271,10 @@ public static class SteeplechaseScene
             customizerHost.transform.localPosition = new Vector3(0f, 3.1f, 0f);
             looks[lane - 1] = customizerHost.GetBehaviour<Customizer>();
 
+            // Its shadow lies on its own lane, which is drawn above the floor the physics has.
+            var shadow = rival.GetBehaviourInChildren<GroundShadow>();
+            if (shadow != null) shadow.groundY = laneY;
+
             var runner = rival.sceneObject.AddBehaviour<ComputerRunner>();
             runner.gameController = run;
             runner.layer = TrackLayers.LaneLayerNames[lane];
@@ -285,13 +294,16 @@ public static class SteeplechaseScene
         var judge = AthleteTemplate.Build(new AthleteOptions
         {
             name = "Judge",
-            position = new Vector3(StartX + 3.6f, TrackY + StadiumSprites.TrackFrontEdge - 0.7f, 0f),
+            // On the infield grass ahead of the start line, clear of the runners lined up behind it.
+            position = new Vector3(StartX + 6.2f, JudgeY, 0f),
             mainPlayer = false,
             sortingLayerName = GameLayers.SortForeground,
             animated = true,
             customizerHost = look,
         });
         look.transform.SetParent(judge.transform, false);
+        var judgeShadow = judge.GetBehaviourInChildren<GroundShadow>();
+        if (judgeShadow != null) judgeShadow.groundY = JudgeY;
         judge.sceneObject.AddBehaviour<StarterLook>().look = look.GetBehaviour<Customizer>();
         var animator = judge.GetBehaviour<Animator>();
 

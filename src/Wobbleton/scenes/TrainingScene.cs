@@ -356,5 +356,13 @@ public static class TrainingScene
         r.sprite = SpriteLibrary.Get(sprite);
         r.sortingLayerName = GameLayers.SortLine1;
         r.sortingOrder = 10;
+
+        // Its shadow lies on the ground below it (a separate object: the prop turns, the shadow does not).
+        var shade = new SceneObject(name + "_shadow");
+        Sprites.Add(shade, StadiumSprites.GroundShadow, GameLayers.SortLine1, 1);
+        var shadow = shade.AddBehaviour<GroundShadow>();
+        shadow.follow = o.transform;
+        float width = radius > 0f ? radius * 2.2f : box.X * 1.2f;
+        shadow.size = new Vector2(width, width * 0.25f);
     }
 }

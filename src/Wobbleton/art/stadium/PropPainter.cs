@@ -16,6 +16,7 @@ static class PropPainter
         r.Add(StadiumSprites.FlagPole, 24, 560, FlagPole, new Vector2(0.5f, 0f), Ppu);
         r.Add(StadiumSprites.Pistol, 88, 60, Pistol, new Vector2(30f / 88f, 22f / 60f), 200f);
         r.Add(StadiumSprites.Smoke, 96, 96, Smoke, new Vector2(0.5f, 0.5f), Ppu);
+        r.Add(StadiumSprites.GroundShadow, 128, 32, GroundShadow, new Vector2(0.5f, 0.5f), 100f);
         r.Add(StadiumSprites.Dust, 64, 64, c => Blob(c, Toon.Hex(0xF3E6CF), Toon.Hex(0xD8C19C), 5), new Vector2(0.5f, 0.5f), Ppu);
         r.Add(StadiumSprites.Spark, 48, 48, Spark, new Vector2(0.5f, 0.5f), Ppu);
         r.Add(StadiumSprites.Splash, 64, 64, Splash, new Vector2(0.5f, 0.5f), Ppu);
@@ -153,6 +154,16 @@ static class PropPainter
         var star = Shapes.Star(center, 20, 4.5f, 4, 90);
         c.Fill(star, Paint.Radial(center, 20, Color.White, new Color(1f, 0.9f, 0.5f, 0.9f)));
         c.Fill(Shapes.Circle(center, 5), Color.White);
+    }
+
+    /// <summary>A soft dark ellipse, densest in the middle, for what stands or lies on the ground.</summary>
+    static void GroundShadow(PixelCanvas c)
+    {
+        var center = c.Center;
+        c.Fill(Shapes.Ellipse(center, new Vector2(62, 14)), Paint.Radial(center, 62,
+            new GradientStop(0f, new Color(0.05f, 0.07f, 0.1f, 0.55f)),
+            new GradientStop(0.6f, new Color(0.05f, 0.07f, 0.1f, 0.3f)),
+            new GradientStop(1f, new Color(0.05f, 0.07f, 0.1f, 0f))), 3f);
     }
 
     static void Splash(PixelCanvas c)

@@ -48,6 +48,8 @@ public static class StadiumSprites
     public const string Dust = "fx/dust";
     public const string Spark = "fx/spark";
     public const string Splash = "fx/splash";
+    /// <summary>The soft shadow under what touches the ground (1.28 × 0.32 units; scale it to the object).</summary>
+    public const string GroundShadow = "fx/ground_shadow";
 
     /// <summary>Width in world units of one sky, skyline or stands piece.</summary>
     public const float PieceWidth = 16f;
