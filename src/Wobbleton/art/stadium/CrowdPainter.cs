@@ -154,6 +154,12 @@ static class CrowdPainter
         });
     }
 
+    /// <summary>The advertising boards along the wall: where each one's name goes, in world units from the stand's bottom centre.</summary>
+    public static Vector2 BoardNameAt(int board) =>
+        new((board * 256f + 6f + 154f - Width * 0.5f) / SceneryPainter.Ppu, (Height - (WallTop + 39f)) / SceneryPainter.Ppu);
+
+    public const int BoardsPerStand = 4;
+
     static void Wall(PixelCanvas c, int variant)
     {
         float y = WallTop;
@@ -166,12 +172,13 @@ static class CrowdPainter
             var col = Toon.Hex(colors[(i + variant * 2) % colors.Length]);
             var panel = Shapes.RoundedRect(x, y + 10, 244, 58, 6);
             c.Fill(panel, Engine.Content.Paint.Vertical(y + 10, y + 68, Toon.Shade(col, 1.15f), Toon.Shade(col, 0.8f)));
+            // The sponsor's mark on the left; its name is lettered on the board by the scene.
             var mark = (i + variant) % 3;
-            var cx = new Vector2(x + 122, y + 39);
-            var ink = new Color(1, 1, 1, 0.9f);
-            if (mark == 0) c.Fill(Shapes.Star(cx, 18, 8).Inflate(1.5f) | Shapes.RoundedRect(cx.X + 30, cx.Y - 5, 70, 10, 5) | Shapes.RoundedRect(cx.X - 100, cx.Y - 5, 70, 10, 5), ink);
-            else if (mark == 1) c.Fill(Shapes.Polyline(9, new(cx.X - 90, cx.Y + 10), new(cx.X - 60, cx.Y - 10), new(cx.X - 30, cx.Y + 10), new(cx.X, cx.Y - 10), new(cx.X + 30, cx.Y + 10), new(cx.X + 60, cx.Y - 10), new(cx.X + 90, cx.Y + 10)), ink);
-            else c.Fill(Shapes.Circle(cx, 17) - Shapes.Circle(cx, 9) | Shapes.RoundedRect(cx.X + 28, cx.Y - 14, 64, 10, 5) | Shapes.RoundedRect(cx.X + 28, cx.Y + 4, 44, 10, 5) | Shapes.RoundedRect(cx.X - 92, cx.Y - 5, 64, 10, 5), ink);
+            var cx = new Vector2(x + 34, y + 39);
+            var ink = new Color(1, 1, 1, 0.92f);
+            if (mark == 0) c.Fill(Shapes.Star(cx, 18, 8).Inflate(1.5f), ink);
+            else if (mark == 1) c.Fill(Shapes.Polyline(7, new(cx.X - 18, cx.Y + 8), new(cx.X - 6, cx.Y - 9), new(cx.X + 6, cx.Y + 8), new(cx.X + 18, cx.Y - 9)), ink);
+            else c.Fill(Shapes.Circle(cx, 17) - Shapes.Circle(cx, 9), ink);
             c.Fill(Shapes.RoundedRect(x + 4, y + 12, 236, 14, 5), new Color(1, 1, 1, 0.16f));
         }
         c.Fill(Shapes.Rect(0, Height - 10, Width, 10), Engine.Content.Paint.Vertical(Height - 10, Height, Toon.Hex(0x2B3246), Toon.Hex(0x151A26)));

@@ -63,6 +63,7 @@ public static class StadiumBackdrop
         int variant = index % StadiumSprites.Stands.Count;
         Sprites.Add(piece, StadiumSprites.EmptyStands(variant), layer, StandsOrder);
         LivingCrowd(piece, variant, layer, parent.position.X + x);
+        SponsorNames(piece, index, layer);
         Sprites.Place("sky", StadiumSprites.Sky, new Vector2(0f, layout.skyRaise), layer, SkyOrder, piece.transform);
         Sprites.Place("skyline", StadiumSprites.Skyline, new Vector2(0f, layout.skylineRaise), layer, SkylineOrder, piece.transform);
         if (wave == null) return;
@@ -70,6 +71,27 @@ public static class StadiumBackdrop
         {
             var flag = FlagPole(piece.transform, poleX + index * 0.7f, layer, wave);
             flags?.Add(flag);
+        }
+    }
+
+    /// <summary>The game's own made-up sponsors, lettered on the boards along the stands' wall.</summary>
+    public static readonly string[] Sponsors =
+    {
+        "WOBBLE COLA", "FLOPPO SHOES", "JELLY BANK", "BOING SPORTS", "SQUISH JUICE", "NOODLE AIR", "BENDY BREAD", "PLONK MOBILE",
+    };
+
+    static void SponsorNames(SceneObject piece, int index, string layer)
+    {
+        for (int board = 0; board < CrowdPainter.BoardsPerStand; board++)
+        {
+            var o = new SceneObject("sponsor", piece.transform);
+            o.transform.localPosition = new Vector3(CrowdPainter.BoardNameAt(board), 0f);
+            var name = o.AddBehaviour<WorldText>();
+            name.text = Sponsors[(index * 3 + board * 5) % Sponsors.Length];
+            name.fontSize = 0.34f;
+            name.color = new Color(1f, 1f, 1f, 0.95f);
+            name.sortingLayerName = layer;
+            name.sortingOrder = StandsOrder + 20;
         }
     }
 
