@@ -17,6 +17,8 @@ public static class GameSetup
         Prepare = Prepare,
         ConfigureWorld = Backends.Configure,
         BuildGallery = Gallery.Build,
+        // Steady-state allocation counts once the sounds made at start-up are done.
+        BackgroundWorkDone = () => Sounds.GameSounds.BackgroundDone,
     };
 
     /// <summary>What the window shows while the content is painted: the logo on the menu's backdrop colour.</summary>

@@ -35,13 +35,19 @@ public static class GameSounds
     /// Starts making every sound on worker threads — the effects first, then the music loops, the
     /// menu's first — so that by the time a scene plays them they are ready. Returns at once.
     /// </summary>
-    public static Task PrepareInBackground() => Task.Run(() =>
+    public static Task PrepareInBackground() => Background = Task.Run(() =>
     {
         // The menu plays its music at once, so that loop is made beside the effects.
         var menu = catalog.Value.First(c => c.Name == SoundNames.MenuMusic);
         Parallel.Invoke(menu.Prepare, () => PrepareEffects());
         PrepareMusic();
     });
+
+    /// <summary>The sounds being made on worker threads since start-up, or null when none are.</summary>
+    public static Task Background { get; private set; }
+
+    /// <summary>True when no sound is being made in the background any more.</summary>
+    public static bool BackgroundDone => Background == null || Background.IsCompleted;
 
     /// <summary>
     /// Starts making the music loops on worker threads, the menu's first. A loop that is played before

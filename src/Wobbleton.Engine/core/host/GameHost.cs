@@ -19,6 +19,8 @@ public sealed class GameDefinition
     public Action Prepare;
     /// <summary>Called with each new world and the backend it runs on (audio device and the like).</summary>
     public Action<World, IHostBackend> ConfigureWorld;
+    /// <summary>True once the game's background work (content made on worker threads) has finished; none: at once.</summary>
+    public Func<bool> BackgroundWorkDone;
 }
 
 /// <summary>
@@ -158,7 +160,8 @@ public sealed class GameHost
                 if (replay?.NextDeltaTime is float recorded) dt = recorded;
                 if (backend.IsMinimized) { Thread.Sleep(50); continue; }
 
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (Stats.Frames == 0) Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
+                long before = GC.GetTotalAllocatedBytes(precise: false);
                 long t0 = Stopwatch.GetTimestamp();
                 World.Update(dt);
                 long t1 = Stopwatch.GetTimestamp();
@@ -168,9 +171,10 @@ public sealed class GameHost
                 long t2 = Stopwatch.GetTimestamp();
                 World.EndFrame();
                 long t3 = Stopwatch.GetTimestamp();
-                long after = GC.GetAllocatedBytesForCurrentThread();
-                double ms = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
-                Stats.Add(ms, after - before);
+                long after = GC.GetTotalAllocatedBytes(precise: false);
+                double updateMs = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
+                double drawMs = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
+                Stats.Add(updateMs, drawMs, after - before, Time.unscaledDeltaTime, game.BackgroundWorkDone?.Invoke() ?? true);
 
                 if (World.Scenes.History.Count != lastSceneLoads) { lastSceneLoads = World.Scenes.History.Count; Stats.SceneChanged(); }
                 if (!sceneOptionDone)

@@ -34,11 +34,12 @@ public static class RunReport
             w.WriteNumber("fixedSteps", world.FixedStepCount);
             w.WriteNumber("gameSeconds", Math.Round(Time.timeAsDouble, 6));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
-            var (p50, p99, max) = stats.Percentiles();
-            w.WriteStartObject("frameMs");
-            w.WriteNumber("p50", Math.Round(p50, 4)); w.WriteNumber("p99", Math.Round(p99, 4)); w.WriteNumber("max", Math.Round(max, 4));
-            w.WriteEndObject();
-            w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame, 1));
+            WriteTimes(w, "frameMs", stats.Percentiles());
+            WriteTimes(w, "updateMs", stats.UpdatePercentiles());
+            WriteTimes(w, "drawMs", stats.DrawPercentiles());
+            if (stats.AllocatedBytesPerFrame is double perFrame) w.WriteNumber("allocatedBytesPerFrame", Math.Round(perFrame, 1));
+            else w.WriteNull("allocatedBytesPerFrame");
+            w.WriteNumber("startupAllocatedBytes", stats.StartupAllocatedBytes);
 
             w.WriteStartArray("exceptions");
             foreach (var e in world.Exceptions)
@@ -167,5 +168,12 @@ public static class RunReport
                 w.WriteEndObject();
                 break;
         }
+    }
+
+    static void WriteTimes(System.Text.Json.Utf8JsonWriter w, string name, (double p50, double p99, double max) t)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("p50", Math.Round(t.p50, 4)); w.WriteNumber("p99", Math.Round(t.p99, 4)); w.WriteNumber("max", Math.Round(t.max, 4));
+        w.WriteEndObject();
     }
 }
