@@ -85,7 +85,7 @@ public static class WorldRenderer
             entries[n++] = new Entry { layer = rd.sortingLayerIndex, order = rd.sortingOrder, z = rd.SortZ, creation = rd.creationOrder, renderer = rd };
         }
         var span = entries.AsSpan(0, n);
-        span.Sort(new BackToFront());
+        DrawOrderSort.Sort(span, new BackToFront());
         for (int i = 0; i < n; i++)
         {
             var rd = span[i].renderer;
