@@ -48,7 +48,7 @@ public static class ShootingScene
     public const int BulletLayer = 13, ShellLayer = 14;
     public const string BulletLayerName = "Bullet", ShellLayerName = "Shell";
 
-    public const string HintText = "drag the athlete's hand to the pistol, then aim with the arm";
+    public const string HintText = "Drag the athlete's hand to the pistol, then aim with the arm.";
 
     public static void Build()
     {
