@@ -44,7 +44,11 @@ public static class SteeplechaseScene
     public static readonly Vector2 FollowOffset = new(3.2f, 0f);
 
     /// <summary>Where each athlete starts the walk-in, by lane (lane 0 is the player's).</summary>
-    static readonly float[] WalkInFromX = { -5.2f, -6.6f, -7.4f, -5.9f };
+    static readonly float[] WalkInFromX = { -5.2f, -7.0f, -8.8f, -10.4f };
+
+    /// <summary>Back lanes are further away: a little smaller and hazier, lane by lane.</summary>
+    static readonly float[] LaneScale = { 1f, 0.94f, 0.88f, 0.83f };
+    static readonly float[] LaneHaze = { 0f, 0.1f, 0.17f, 0.24f };
 
 
     public const string HintText = "Press on the athlete and drag it forward to run. Lift it over the hurdles!";
@@ -254,12 +258,14 @@ public static class SteeplechaseScene
             float laneY = TrackY + StadiumSprites.LaneCenters[lane];
             var holder = new SceneObject($"Runner lane {lane + 1}");
             holder.transform.position = new Vector3(0f, laneY, 0f);
+            // Smaller with distance; the runner's own moves are in world units, so its pace is the same.
+            holder.transform.localScale = new Vector3(LaneScale[lane], LaneScale[lane], 1f);
             var customizerHost = new SceneObject("Look");
             var rival = AthleteTemplate.Build(new AthleteOptions
             {
                 name = $"Rival {lane}",
                 parent = holder.transform,
-                position = new Vector3(WalkInFromX[lane], 0f, 0f),
+                position = new Vector3(WalkInFromX[lane] / LaneScale[lane], 0f, 0f),
                 mainPlayer = false,
                 sortingLayerName = TrackLayers.LaneSortingLayers[lane],
                 sortingOrder = RunnerOrder(lane),
@@ -274,6 +280,8 @@ public static class SteeplechaseScene
             // Its shadow lies on its own lane, which is drawn above the floor the physics has.
             var shadow = rival.GetBehaviourInChildren<GroundShadow>();
             if (shadow != null) shadow.groundY = laneY;
+
+            holder.AddBehaviour<DistanceHaze>().amount = LaneHaze[lane];
 
             var runner = rival.sceneObject.AddBehaviour<ComputerRunner>();
             runner.gameController = run;
