@@ -30,7 +30,12 @@ public static class EventCatalogue
             leaderboard = "leaderboardHammerThrow", gameId = 2, unit = " m", build = HammerThrowScene.Build,
             bot = () => new HammerBot(), bench = "throw",
         },
-        Placeholder(3, "JavelinThrow", "Javelin throw", EventIcons.Javelin, 0x5CCB4C, "leaderboardJavelinThrow", 3, " m"),
+        new()
+        {
+            sceneIndex = 3, sceneName = "JavelinThrow", title = "Javelin throw", icon = EventIcons.Javelin, tint = Color.FromHex(0x5CCB4C),
+            leaderboard = "leaderboardJavelinThrow", gameId = 3, unit = " m", build = JavelinThrowScene.Build,
+            bot = () => new JavelinBot(),
+        },
         new()
         {
             sceneIndex = 4, sceneName = "LongJump", title = "Long jump", icon = EventIcons.LongJump, tint = Color.FromHex(0x2FB8F0),

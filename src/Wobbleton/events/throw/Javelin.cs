@@ -51,9 +51,14 @@ public class Javelin : Behaviour
         if (handForce != null) handForce.enabled = false;
     }
 
+    /// <summary>In the hand: taken and still joined to it (the release clears the joint at once, <see cref="taken"/> a second later).</summary>
+    public bool Held => taken && (hj == null || hj.enabled);
+
     protected override void Update()
     {
-        if ((Input.PointerUp && taken) || Input.GetKeyDown(Key.Space)) Throw();
+        // Letting go of the touch throws, and so does Space; only a javelin in the hand can be thrown,
+        // so a second tap during the flight gives it no second push.
+        if (Held && (Input.PointerUp || Input.GetKeyDown(Key.Space))) Throw();
     }
 
     public void Throw()
@@ -78,21 +83,37 @@ public class Javelin : Behaviour
         velocity.X > 0f ? new Vector2(Math.Clamp(velocity.Length() * ImpulsePerSpeed, MinImpulse, MaxImpulse), 0f) : new Vector2(1f, 0f);
 
     /// <summary>The shown angle: the rotation within −180..180, clamped to 0.1..89.</summary>
-    public static float AngleOf(float rotation)
+    public static float AngleOf(float rotation) => Math.Clamp(Signed(rotation), MinAngle, MaxAngle);
+
+    /// <summary>A rotation in degrees brought within −180..180.</summary>
+    public static float Signed(float rotation)
     {
         float a = rotation % 360f;
         if (a > 180f) a -= 360f;
         else if (a <= -180f) a += 360f;
-        return Math.Clamp(a, MinAngle, MaxAngle);
+        return a;
     }
 
     public void ReleaseHand() => taken = false;
+
+    static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>How deep the point goes into the turf where the javelin sticks, along its length.</summary>
+    public const float StickDepth = 0.45f;
+    /// <summary>The heading of the last step in flight: the angle it sticks at.</summary>
+    float flightHeading;
+    bool headed;
 
     protected override void FixedUpdate()
     {
         if (!inMove || !inField || thisRigidbody == null) return;
         var v = thisRigidbody.velocity;
-        if (v.X > TurnSpeed) thisRigidbody.rotation = MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+        if (v.X > TurnSpeed)
+        {
+            flightHeading = MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+            headed = true;
+            thisRigidbody.rotation = flightHeading;
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -109,6 +130,7 @@ public class Javelin : Behaviour
                 thisRigidbody.bodyType = RigidBodyType.Static;
             }
             if (GameThrowObject.controller != null && hitPoint != null) GameThrowObject.controller.Hit(hitPoint.position);
+            if (thisRigidbody != null) StickIn();
             if (picture != null) { picture.sortingLayerName = SortBackItems; picture.sortingOrder = 2; }
             inMove = false;
         }
@@ -129,6 +151,13 @@ public class Javelin : Behaviour
             thisRigidbody.rotation = hand.rotation + 90f;
             thisRigidbody.velocity = hand.velocity;
             thisRigidbody.angularVelocity = 0f;
+            // The hold keeps the javelin where it was just put: the grip below the hand is in world
+            // axes, so in the hand's own frame it differs with the hand's turn at each pick-up.
+            if (hj != null && hj.connectedBody == hand)
+            {
+                var grip = thisRigidbody.position;
+                hj.connectedAnchor = ToVector2(hand.transform.InverseTransformPoint(new Vector3(grip, 0f)));
+            }
         }
         if (hj != null) hj.enabled = true;
         taken = true;
@@ -151,13 +180,35 @@ public class Javelin : Behaviour
         }
     }
 
-    /// <summary>Back to the start position, still, not held, dynamic again (after a backwards throw).</summary>
+    /// <summary>
+    /// Stuck at the angle it flew in at (the contact may have nudged it), its point driven into the turf
+    /// along its length, so it stands in the field as it landed.
+    /// </summary>
+    void StickIn()
+    {
+        float heading = headed && flightHeading < 0f ? flightHeading : thisRigidbody.rotation;
+        float r = heading * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(r), MathF.Sin(r));
+        // Only a point that comes down goes in; one sliding flat along the grass just lies there.
+        float depth = along.Y < -0.05f ? StickDepth : 0f;
+        // Turned about its point, then pushed in along its length.
+        var tip = hitPoint != null ? new Vector2(hitPoint.position.X, hitPoint.position.Y) : thisRigidbody.position;
+        float reach = Vector2.Distance(tip, thisRigidbody.position);
+        thisRigidbody.rotation = heading;
+        thisRigidbody.position = tip - along * (reach - depth);
+    }
+
+    /// <summary>
+    /// Back to the start position, still, not held, dynamic again (after a backwards throw), lying as it lay
+    /// at the start: put back at any other angle its length would reach into the runway.
+    /// </summary>
     public void ResetJavelin()
     {
         if (thisRigidbody == null) return;
         if (hj != null) hj.enabled = false;
         thisRigidbody.bodyType = RigidBodyType.Dynamic;
         thisRigidbody.position = new Vector2(startPos.X, startPos.Y);
+        thisRigidbody.rotation = startRotation;
         thisRigidbody.velocity = Vector2.Zero;
         thisRigidbody.angularVelocity = 0f;
         taken = false;
@@ -172,8 +223,8 @@ public class Javelin : Behaviour
         ResetJavelin();
         CancelInvoke(nameof(ReleaseHand));
         thisRigidbody.bodyType = startBodyType;
-        thisRigidbody.rotation = startRotation;
         inMove = false;
+        headed = false;
         inField = false;
         if (box != null) box.isTrigger = false;
         if (handForce != null) handForce.enabled = false;

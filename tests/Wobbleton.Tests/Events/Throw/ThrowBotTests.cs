@@ -11,6 +11,8 @@ public class ThrowBotTests
     [Theory]
     [InlineData(HammerThrowScene.SceneIndex, "HammerThrow", "leaderboardHammerThrow", 1)]
     [InlineData(HammerThrowScene.SceneIndex, "HammerThrow", "leaderboardHammerThrow", 5)]
+    [InlineData(JavelinThrowScene.SceneIndex, "JavelinThrow", "leaderboardJavelinThrow", 1)]
+    [InlineData(JavelinThrowScene.SceneIndex, "JavelinThrow", "leaderboardJavelinThrow", 5)]
     [InlineData(LongJumpScene.SceneIndex, "LongJump", "leaderboardLongJump", 1)]
     [InlineData(LongJumpScene.SceneIndex, "LongJump", "leaderboardLongJump", 5)]
     public void The_bot_plays_all_three_attempts_to_a_stored_best(int sceneIndex, string sceneName, string leaderboard, int seed)
