@@ -50,7 +50,8 @@ public static class StadiumBackdrop
         var row = new SceneObject("Stands");
         row.transform.position = new Vector3(0f, standsY, 0f);
         float w = StadiumSprites.PieceWidth;
-        var wave = layout.flags ? FlagWave() : null;
+        // No scrolling background starts these flags: they wave from the start.
+        var wave = layout.flags ? FlagWave(wavingFromStart: true) : null;
         int i = 0;
         for (float x = fromX; x < toX + w; x += w, i++) Piece(row.transform, $"stands_{i}", x, i, layout, wave, null);
     }
@@ -128,15 +129,15 @@ public static class StadiumBackdrop
         return renderer;
     }
 
-    /// <summary>Still until "PlayMove", then the cloth ripples through its frames.</summary>
-    static AnimatorController FlagWave()
+    /// <summary>Still until "PlayMove" (or from the start), then the cloth ripples through its frames.</summary>
+    static AnimatorController FlagWave(bool wavingFromStart = false)
     {
         var c = new AnimatorController("FlagWave");
         c.AddState("Still", new AnimationClip("FlagStill", 1f, loop: true)
             .Curve("", FlagCloth.WaveProperty, new Keyframe(0f, 0f, KeyCurve.Step)));
         c.AddState("Move", new AnimationClip("FlagMove", 0.66f, loop: true)
             .Curve("", FlagCloth.WaveProperty, new Keyframe(0f, 0f, KeyCurve.Linear), new Keyframe(0.66f, Flags.WaveFrames, KeyCurve.Linear)));
-        c.defaultState = "Still";
+        c.defaultState = wavingFromStart ? "Move" : "Still";
         c.AddAnyStateTransition("Move", Background.FlagWaveTrigger, 0f, canTransitionToSelf: false);
         return c;
     }
