@@ -146,9 +146,9 @@ public static class CyclingInterface
         var row = UiFactory.CreateRect(area, caption.Replace(' ', '_') + "Row");
         row.Place(Centre, new Vector2(0f, y), new Vector2(700f, 70f));
         var label = UiFactory.CreateText(row.transform, "Caption", caption, UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Left, new Vector2(340f, 70f));
-        label.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(340f, 70f));
-        value = UiFactory.CreateText(row.transform, "Value", "-", UiStyle.HeadingSize * 0.8f, UiStyle.PanelBorder, TextAlignment.Right, new Vector2(300f, 70f));
-        value.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 70f));
+        label.rectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(300f, 70f));
+        value = UiFactory.CreateText(row.transform, "Value", "-", UiStyle.HeadingSize * 0.8f, UiStyle.PanelBorder, TextAlignment.Right, new Vector2(380f, 70f));
+        value.rectTransform.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(380f, 70f));
         return row.sceneObject;
     }
 
@@ -193,10 +193,10 @@ public static class CyclingInterface
         number.shadowColor = new Color(0f, 0f, 0f, 0.3f);
         number.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f, 10f), new Vector2(110f, 120f));
         var name = UiFactory.CreateText(card.transform, "Title", game.Levels[index].title, UiStyle.BodySize, UiStyle.TextLight, TextAlignment.Left, new Vector2(330f, 60f));
-        name.rectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, -45f), new Vector2(330f, 60f));
+        name.rectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(140f, -45f), new Vector2(320f, 60f));
 
         var stars = UiFactory.CreateRect(card.transform, "stars_block");
-        stars.Place(Centre, new Vector2(55f, -5f), new Vector2(240f, 70f));
+        stars.Place(Centre, new Vector2(60f, -10f), new Vector2(240f, 70f));
         for (int s = 0; s < 3; s++)
         {
             var star = UiFactory.CreateImage(stars.transform, $"star_{s}", game.img_empty_star, Color.White, new Vector2(66f, 66f));
@@ -205,7 +205,7 @@ public static class CyclingInterface
             star.rectTransform.Place(Centre, new Vector2((s - 1) * 76f, 0f), new Vector2(66f, 66f));
         }
         var best = UiFactory.CreateText(card.transform, "BestTime", "-", UiStyle.SmallSize, UiStyle.TextLight, TextAlignment.Center, new Vector2(300f, 44f));
-        best.rectTransform.Place(Bottom, new Vector2(55f, 34f), new Vector2(300f, 44f));
+        best.rectTransform.Place(Bottom, new Vector2(60f, 30f), new Vector2(300f, 44f));
 
         var button = card.sceneObject.AddBehaviour<BicycleLevelButton>();
         button.level_num = index;

@@ -72,8 +72,8 @@ public static class CyclingScene
 
         game.background = BuildStands(bicycle.bicycleBody.transform);
 
-        var seat = bicycle.bicycleBody.transform.TransformPoint(new Vector2(GameBicycle.SeatPosition.X, GameBicycle.SeatPosition.Y));
-        var player = AthleteTemplate.Build(new AthleteOptions { name = "Player", position = new Vector3(seat, 0f), animated = true });
+        // The athlete waits beside the bike until a level is chosen.
+        var player = AthleteTemplate.Build(new AthleteOptions { name = "Player", position = new Vector3(BikeStart.X - 2.4f, 0f, 0f), animated = true });
         scene.HandDragTo(player, 200f);
 
         var cam = new SceneObject("cam_player").AddBehaviour<VirtualCamera>();
@@ -155,7 +155,8 @@ public static class CyclingScene
         smoke.direction = 150f;
         bicycle.p_smoke = smoke;
 
-        Trigger<SitCollider>(frame, "SitCollider", CyclingArt.Saddle + new Vector2(0f, 0.2f), new Vector2(0.5f, 0.3f));
+        // Round the seated hips, so it is spent the moment the athlete is put on the bike.
+        Trigger<SitCollider>(frame, "SitCollider", CyclingArt.Saddle + new Vector2(0f, 0.35f), new Vector2(0.9f, 0.7f));
         // Round the rider's chest and head: the ground there means a fall.
         Trigger<OutCollider>(frame, "OutCollider", new Vector2(0.15f, 2.85f), new Vector2(1.1f, 1.5f));
 

@@ -146,6 +146,8 @@ public class GameBicycle : Game
         if (Service.instance != null) Service.instance.tempVar = currentLevel;
         ShowBestTime(Record(currentLevel));
         SetPlayerOnBike();
+        if (BicycleView != null && playerState == PlayerState.OnBike && (SelectControlsView == null || !SelectControlsView.activeSelf))
+            BicycleView.SetActive(true);
     }
 
     public void SetControlsType(string code)
@@ -205,7 +207,8 @@ public class GameBicycle : Game
 
     public void SetPlayerOnBike()
     {
-        if (playerState == PlayerState.OnBike || bicycle == null) return;
+        // After the finish the athlete rides on: the ride is over and nothing puts it back into play.
+        if (playerState == PlayerState.OnBike || playerState == PlayerState.OnFinish || bicycle == null) return;
         if (bicycle.sound != null) bicycle.sound.PlayBell();
         else bicycle.GetBehaviour<BicycleSoundController>()?.PlayBell();
         if (player != null)
