@@ -83,8 +83,8 @@ public static class CyclingLevels
             }
             else if (r < 0.8f)
             {
-                float dy = 1.2f + 1f * Next();
-                track.Kicker(8f + 3f * Next(), dy).Landing(11f + 3f * Next(), dy);
+                float dy = 1f + 0.8f * Next();
+                track.Kicker(9f + 3f * Next(), dy).Landing(13f + 3f * Next(), dy);
             }
             else track.Steps(3, 0.3f, 2.5f + Next());
             track.Flat(6f + 4f * Next());

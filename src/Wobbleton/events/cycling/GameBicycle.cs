@@ -235,6 +235,9 @@ public class GameBicycle : Game
         }
         playerState = PlayerState.OnBike;
         bicycle.playerOnBike = true;
+        // The saddle's trigger has done its work: left in place, a fallen athlete landing in it would be put back on a lost ride.
+        var saddle = bicycle.GetBehaviourInChildren<SitCollider>();
+        if (saddle != null) SceneObject.Destroy(saddle.sceneObject);
         // A fresh mount is no sudden stop.
         if (bicycle.bicycleBody != null) bicycle.PreviousBodySpeed = bicycle.bicycleBody.velocity.Length();
         if (dragger != null) dragger.dragDisabled = true;

@@ -25,7 +25,7 @@ public class CyclingSceneTests
         g.Step(2);
         var game = GameBicycle.controller;
         Assert.True(game.SelectLevelView.activeSelf);
-        Assert.Equal(RigidBodyTypeOf(game), Engine.Physics2D.RigidBodyType.Kinematic);
+        Assert.Equal(Engine.Physics2D.RigidBodyType.Kinematic, RigidBodyTypeOf(game));
 
         for (int frames = 0; frames < 60 * 150 && (g.Data.bicycle_records[0] == 0f || g.Data.bicycle_records[1] == 0f); frames++) g.Step();
 
@@ -64,7 +64,6 @@ public class CyclingSceneTests
                 if (game.playerState == GameBicycle.PlayerState.Fallen && game.IsFinished)
                 {
                     falls++;
-                    report.Add($"  fell at x {game.bicycle.bicycleBody.position.X:0.0} crashed {game.bicycle.Crashed} v {game.bicycle.bicycleBody.velocity}");
                     Service.instance.tempVar = level;
                     g.World.Scenes.LoadNow(CyclingScene.SceneIndex);
                 }
