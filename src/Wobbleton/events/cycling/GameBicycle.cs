@@ -89,6 +89,8 @@ public class GameBicycle : Game
     {
         instance = this;
         controller = this;
+        // The clock's texts for three minutes of riding, made now so the ride allocates nothing.
+        TimerText.Prepare(180f);
         playerState = PlayerState.PreReady;
         if (player != null)
         {
