@@ -1,6 +1,7 @@
 using Wobbleton.Art;
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Events.Cycling;
 using Wobbleton.Events.Diving;
 using Wobbleton.Events.Run;
 using Wobbleton.Events.Shooting;
@@ -61,7 +62,14 @@ public static class EventCatalogue
             bot = () => new ShootingBot(), bench = "shooting",
             benchReady = () => GameShooting.controller is { gameState: GameState.Play },
         },
-        Placeholder(8, "Cycling", "Cycling", EventIcons.Cycling, 0xE0A800, "leaderboardCycling", 8, ""),
+        new()
+        {
+            sceneIndex = 8, sceneName = "Cycling", title = "Cycling", icon = EventIcons.Cycling, tint = Color.FromHex(0xE0A800),
+            leaderboard = "leaderboardCycling", gameId = 8, build = CyclingScene.Build,
+            bot = () => new CyclingBot(), bench = "cycling",
+            // Measured once the bot is riding level 0.
+            benchReady = () => GameBicycle.controller is { Riding: true },
+        },
         new()
         {
             sceneIndex = 9, sceneName = "Diving", title = "Diving", icon = EventIcons.Diving, tint = Color.FromHex(0x1FB5A8),
