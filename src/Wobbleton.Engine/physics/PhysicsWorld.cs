@@ -651,7 +651,7 @@ public sealed partial class PhysicsWorld
         for (var ce = c.host.ContactList; ce != null; ce = ce.Next)
         {
             var k = ce.Contact;
-            if (k.FixtureA.Tag == c || k.FixtureB.Tag == c) { k.ResetFriction(); k.ResetRestitution(); }
+            if (ReferenceEquals(k.FixtureA.Tag, c) || ReferenceEquals(k.FixtureB.Tag, c)) { k.ResetFriction(); k.ResetRestitution(); }
         }
     }
 

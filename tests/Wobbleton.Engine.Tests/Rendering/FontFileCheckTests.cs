@@ -62,7 +62,7 @@ public class FontFileCheckTests
         string script = Path.Combine(Path.GetTempPath(), $"wobbleton-hanging-fc-{Guid.NewGuid():N}.sh");
         // Keeps its output open without writing, as a hung fc-match does.
         File.WriteAllText(script, "#!/bin/sh\nsleep 45\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         try
         {
             var clock = Stopwatch.StartNew();

@@ -214,7 +214,7 @@ public class GameTests
         Time.timeScale = s.controller.time_scale;
         s.game.Step();
         Assert.Equal(1f / 60f, Game.deltaTime(), 5);
-        Assert.Equal(Time.deltaTime, 1.5f / 60f, 5);
+        Assert.Equal(1.5f / 60f, Time.deltaTime, 5);
     }
 
     [Theory]

@@ -18,10 +18,10 @@ public class GameSoundsTests
     static bool IsLoop(string name) => SoundNames.Loops.Contains(name);
 
     [Fact]
-    public void Every_named_sound_is_registered_and_sounds_clean()
+    public async Task Every_named_sound_is_registered_and_sounds_clean()
     {
         GameSounds.Register();
-        GameSounds.PrepareInBackground().Wait();
+        await GameSounds.PrepareInBackground();
         var problems = new List<string>();
         foreach (var name in AllNames())
         {

@@ -57,7 +57,7 @@ public class GameShootingTests
         Assert.Equal(good, played.Contains("good_score"));
         Assert.Equal(!good && points > 4f, played.Contains("normal_score"));
         if (crowd != null) Assert.Contains(crowd, played);
-        Assert.Single(s.target_ui.GetBehavioursInChildren<Wobbleton.Engine.UI.Image>().Where(i => i.name.StartsWith("shot_dot")));
+        Assert.Single(s.target_ui.GetBehavioursInChildren<Wobbleton.Engine.UI.Image>(), i => i.name.StartsWith("shot_dot"));
     }
 
     [Fact]
