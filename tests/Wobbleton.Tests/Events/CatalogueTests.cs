@@ -1,5 +1,6 @@
 using Wobbleton.Autoplay;
 using Wobbleton.Engine;
+using Wobbleton.Engine.Host;
 using Wobbleton.Events;
 using Wobbleton.Scenes;
 using Xunit;
@@ -32,5 +33,14 @@ public class CatalogueTests
         Assert.Equal(events.Count(e => e.leaderboard != null), events.Where(e => e.leaderboard != null).Select(e => e.gameId).Distinct().Count());
         Assert.All(events, e => Assert.InRange(e.gameId, 0, 19));
         Assert.DoesNotContain(events, e => e.sceneIndex == SceneCatalog.MenuIndex);
+    }
+
+    [Fact]
+    public void The_menu_and_every_catalogue_scene_have_a_frame_benchmark()
+    {
+        EventBench.Register();
+        var names = Benchmarks.Entries.Select(e => e.name).ToHashSet();
+        Assert.Contains("scene_" + SceneCatalog.MenuIndex, names);
+        Assert.All(EventCatalogue.Events, e => Assert.Contains(e.bench ?? "scene_" + e.sceneIndex, names));
     }
 }

@@ -10,10 +10,12 @@ using Wobbleton.Shell;
 namespace Wobbleton.Events;
 
 /// <summary>
-/// The cost of an event's frame, for every catalogue entry that names a benchmark: the whole scene headless
+/// The cost of a scene's frame, for every scene of the catalogue and the menu: the whole scene headless
 /// under its bot, reached as a player reaches it (the menu with its hub first, on a later visit, then the
 /// event's card), measured over fifteen seconds after the event is under way and a second of warm-up.
-/// Drawing is not included. Figures: &lt;bench&gt;_frame_ms (median), _frame_p99_ms and _alloc_bytes_per_frame.
+/// The menu is measured idle, as a player who has just arrived sees it. Drawing is not included.
+/// Figures: scene_N_frame_ms (median), _frame_p99_ms and _alloc_bytes_per_frame (all threads, over the
+/// measured frames), and the same three under the entry's bench name where it has one.
 /// </summary>
 public static class EventBench
 {
@@ -22,11 +24,12 @@ public static class EventBench
 
     public static void Register()
     {
+        Benchmarks.Register("scene_" + SceneCatalog.MenuIndex, () => Run(SceneCatalog.MenuIndex, null, null, bot: false));
         foreach (var entry in EventCatalogue.Events)
-            if (entry.bench != null) Benchmarks.Register(entry.bench, () => Run(entry));
+            Benchmarks.Register(entry.bench ?? "scene_" + entry.sceneIndex, () => Run(entry.sceneIndex, entry.bench, entry.benchReady, bot: true));
     }
 
-    static IEnumerable<BenchFigure> Run(EventEntry entry)
+    static IEnumerable<BenchFigure> Run(int sceneIndex, string bench, Func<bool> benchReady, bool bot)
     {
         var echo = Log.Echo;
         float timeScale = Time.timeScale;
@@ -40,23 +43,23 @@ public static class EventBench
             // A later visit: the training counts as played (benchmarks run on a data folder of their own).
             Prefs.SetInt(GameSandbox.TrainingPlayedKey, 1);
             SceneCatalog.Register(world);
-            world.InputSource = new AutoplayDirector();
+            if (bot) world.InputSource = new AutoplayDirector();
             world.Scenes.LoadNow(SceneCatalog.MenuIndex);
             world.Step(Dt);
-            world.Scenes.LoadNow(entry.sceneIndex);
+            if (sceneIndex != SceneCatalog.MenuIndex) world.Scenes.LoadNow(sceneIndex);
 
-            for (int i = 0; i < MaxStartFrames && entry.benchReady != null && !entry.benchReady(); i++) world.Step(Dt);
+            for (int i = 0; i < MaxStartFrames && benchReady != null && !benchReady(); i++) world.Step(Dt);
             for (int i = 0; i < Warmup; i++) world.Step(Dt);
 
+            // All threads: background work the scene starts counts against its frames.
+            long a0 = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < Frames; i++)
             {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(Dt);
-                long t1 = Stopwatch.GetTimestamp();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
-                ms.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+                ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
             }
+            allocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
         }
         finally
         {
@@ -66,11 +69,14 @@ public static class EventBench
             Log.Echo = echo;
         }
         ms.Sort();
-        return new[]
+        double median = Benchmarks.Median(ms), p99 = ms[(int)(ms.Count * 0.99)], perFrame = allocated / (double)Frames;
+        var figures = new List<BenchFigure>(6);
+        foreach (var name in bench == null ? new[] { "scene_" + sceneIndex } : new[] { bench, "scene_" + sceneIndex })
         {
-            new BenchFigure(entry.bench + "_frame_ms", Benchmarks.Median(ms), "ms"),
-            new BenchFigure(entry.bench + "_frame_p99_ms", ms[(int)(ms.Count * 0.99)], "ms"),
-            new BenchFigure(entry.bench + "_alloc_bytes_per_frame", allocated / (double)Frames, "B"),
-        };
+            figures.Add(new BenchFigure(name + "_frame_ms", median, "ms"));
+            figures.Add(new BenchFigure(name + "_frame_p99_ms", p99, "ms"));
+            figures.Add(new BenchFigure(name + "_alloc_bytes_per_frame", perFrame, "B"));
+        }
+        return figures;
     }
 }
