@@ -21,8 +21,23 @@ public sealed class Transform
     bool worldDirty = true;
     float ma, mb, mc, md, mtx, mty, worldZ, worldRotation;
 
-    /// <summary>Bumped whenever this transform or an ancestor changes; physics compares it to notice moves.</summary>
-    public int ChangeStamp { get; private set; }
+    /// <summary>
+    /// Grows whenever this transform or an ancestor changes, and only then; physics compares it to notice moves.
+    /// It is the latest change in the chain up to the root, so a change never has to walk the subtree for it.
+    /// </summary>
+    public long ChangeStamp
+    {
+        get
+        {
+            long stamp = ownStamp;
+            for (var t = _parent; t != null; t = t._parent) if (t.ownStamp > stamp) stamp = t.ownStamp;
+            return stamp;
+        }
+    }
+
+    // One clock for every transform: a change's stamp is later than any stamp read before it, on any thread.
+    static long changeClock;
+    long ownStamp;
 
     internal Transform(SceneObject owner) { this.owner = owner; }
 
@@ -272,15 +287,17 @@ public sealed class Transform
 
     void MarkDirty()
     {
-        ChangeStamp++;
-        if (worldDirty) { MarkChildrenDirty(); return; }
-        worldDirty = true;
-        MarkChildrenDirty();
+        ownStamp = Interlocked.Increment(ref changeClock);
+        MarkWorldDirty();
     }
 
-    void MarkChildrenDirty()
+    // A dirty transform's whole subtree is already dirty (a child is only refreshed after its parent),
+    // so the walk stops at the first dirty one.
+    void MarkWorldDirty()
     {
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     void Refresh()

@@ -24,7 +24,7 @@ public abstract class Collider : Behaviour
     internal RigidBody body;
     internal ABody host;
     internal bool ownsHost;
-    internal int hostStamp;
+    internal long hostStamp;
     internal bool movedByTransform;
     internal int pairCount;
     internal readonly List<AFixture> fixtures = new(2);

@@ -40,7 +40,7 @@ public sealed class RigidBody : Behaviour
     internal readonly List<Collider> solidColliders = new();
     internal readonly List<Collider> triggerColliders = new();
     internal readonly List<Joint> joints = new();
-    internal int stamp;
+    internal long stamp;
     internal int depth;
     internal int order;
     internal bool massDirty;
