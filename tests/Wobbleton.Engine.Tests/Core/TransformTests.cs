@@ -51,4 +51,36 @@ public class TransformTests
         b.transform.SetAsLastSibling();
         Assert.Equal(1, b.transform.GetSiblingIndex());
     }
+
+    [Fact]
+    public void A_change_anywhere_up_the_chain_shows_in_the_stamp_and_the_world_pose_even_when_already_dirty()
+    {
+        using var w = new TestWorld();
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.transform);
+        var leaf = new SceneObject("leaf", mid.transform);
+        leaf.transform.localPosition = new Vector3(1, 0, 0);
+        long before = leaf.transform.ChangeStamp;
+        Assert.Equal(before, leaf.transform.ChangeStamp);
+
+        // The leaf is still dirty from its own change when the root moves twice: both moves must reach it.
+        root.transform.position = new Vector3(5, 0, 0);
+        root.transform.position = new Vector3(7, 0, 0);
+        long afterRoot = leaf.transform.ChangeStamp;
+        Assert.True(afterRoot > before);
+        Assert.Equal(8f, leaf.transform.position.X, 4);
+
+        // Clean now; a change in the middle reaches the leaf again.
+        mid.transform.localRotation = 90;
+        Assert.True(leaf.transform.ChangeStamp > afterRoot);
+        Assert.Equal(7f, leaf.transform.position.X, 4);
+        Assert.Equal(1f, leaf.transform.position.Y, 4);
+
+        // Moving to a parent changed long ago still counts as a change.
+        var old = new SceneObject("old");
+        long beforeMove = leaf.transform.ChangeStamp;
+        leaf.transform.SetParent(old.transform, worldPositionStays: false);
+        Assert.True(leaf.transform.ChangeStamp > beforeMove);
+        Assert.Equal(1f, leaf.transform.position.X, 4);
+    }
 }
