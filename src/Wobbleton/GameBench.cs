@@ -10,6 +10,7 @@ public static class GameBench
     public static void Register()
     {
         Athlete.AthletePhysicsBench.Register();
+        Athlete.AthleteCrowdBench.Register();
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();

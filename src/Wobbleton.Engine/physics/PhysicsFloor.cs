@@ -83,6 +83,12 @@ public sealed class PhysicsFloor
         if (copies.TryGetValue(body, out var copy)) copy.ApplyForce(force.ToA(), copy.WorldCenter);
     }
 
+    /// <summary>Places the copy of <paramref name="body"/> where the engine put it (an animated part's pose).</summary>
+    public void PlaceAt(RigidBody body, Vector2 position, float rotationDegrees)
+    {
+        if (copies.TryGetValue(body, out var copy)) copy.SetTransform(position.ToA(), rotationDegrees * Angles.Deg2Rad);
+    }
+
     public void Step(float dt) => world.Step(dt, ref iterations);
 
     /// <summary>Where the copy of <paramref name="body"/> is now, or null when it was not copied.</summary>

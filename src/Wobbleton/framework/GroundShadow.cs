@@ -36,7 +36,9 @@ public class GroundShadow : Behaviour
         float ground = groundY;
         if (!float.IsFinite(ground))
         {
-            var hit = Physics.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, reach, groundMask);
+            // Ground further down than the fade height would give no shadow anyway; a short ray crosses
+            // far fewer of the world's colliders (a long one was most of a race frame).
+            var hit = Physics.Raycast(new Vector2(p.X, p.Y), -Vector2.UnitY, MathF.Min(reach, fadeHeight), groundMask);
             if (!hit)
             {
                 shadow.enabled = false;
