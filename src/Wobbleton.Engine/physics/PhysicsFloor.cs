@@ -83,10 +83,16 @@ public sealed class PhysicsFloor
         if (copies.TryGetValue(body, out var copy)) copy.ApplyForce(force.ToA(), copy.WorldCenter);
     }
 
-    /// <summary>Places the copy of <paramref name="body"/> where the engine put it (an animated part's pose).</summary>
-    public void PlaceAt(RigidBody body, Vector2 position, float rotationDegrees)
+    /// <summary>
+    /// Drives the copy of <paramref name="body"/> to a pose over the next step of <paramref name="dt"/>, as the
+    /// engine drives a kinematic part its transform was moved to (an animated athlete's pose).
+    /// </summary>
+    public void DriveTo(RigidBody body, Vector2 position, float rotationDegrees, float dt)
     {
-        if (copies.TryGetValue(body, out var copy)) copy.SetTransform(position.ToA(), rotationDegrees * Angles.Deg2Rad);
+        if (!copies.TryGetValue(body, out var copy) || !(dt > 0f)) return;
+        copy.LinearVelocity = ((position - copy.Position.ToV()) / dt).ToA();
+        copy.AngularVelocity = Angles.Wrap180(rotationDegrees - copy.Rotation * Angles.Rad2Deg) * Angles.Deg2Rad / dt;
+        copy.Awake = true;
     }
 
     public void Step(float dt) => world.Step(dt, ref iterations);

@@ -11,8 +11,8 @@ namespace Wobbleton.Athlete;
 /// <summary>
 /// What a crowd of animated athletes costs: 48 and then 192 athletes from the athlete template, running on
 /// the spot under their animator (kinematic parts the clips pose), one physics step per frame. The floor is
-/// the same world's bare cost: a bare Aether copy of the same bodies, each placed where the engine's frame
-/// put it (outside the timing), then stepped. <c>athletes_N_ratio</c> is the engine's median frame over the
+/// the same world's bare cost: a bare Aether copy of the same bodies and hinges, each driven toward the pose
+/// the engine's frame gave it (outside the timing), then stepped. <c>athletes_N_ratio</c> is the engine's median frame over the
 /// floor's median step.
 /// </summary>
 public static class AthleteCrowdBench
@@ -49,7 +49,7 @@ public static class AthleteCrowdBench
                 {
                     var t = bodies[i].transform;
                     var p = t.position;
-                    floor.PlaceAt(bodies[i], new Vector2(p.X, p.Y), t.rotation);
+                    floor.DriveTo(bodies[i], new Vector2(p.X, p.Y), t.rotation, Dt);
                 }
             }
             for (int i = 0; i < Warmup; i++) { world.Step(Dt); Follow(); floor.Step(Dt); }

@@ -25,6 +25,10 @@ public static class Benchmarks
         var figures = new List<BenchFigure>();
         foreach (var (name, run) in entries)
         {
+            // Each measurement starts on a clean heap: the last one's garbage is not collected on its time.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             try { figures.AddRange(run()); }
             catch (Exception e) { Log.Write($"[Bench] {name} failed: {e.GetType().Name}: {e.Message}"); }
         }
