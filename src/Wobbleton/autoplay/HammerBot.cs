@@ -35,8 +35,6 @@ public sealed class HammerBot : ThrowBot
     protected override void BeginAttempt(int attempt)
     {
         phase = Phase.Reach;
-        held = false;
-        timer = 0f;
         turns = TurnsPerSecond * random.Range(0.92f, 1.08f);
     }
 

@@ -40,8 +40,6 @@ public sealed class JavelinBot : ThrowBot
     protected override void BeginAttempt(int attempt)
     {
         phase = Phase.Reach;
-        held = false;
-        timer = 0f;
         liftFrom = LiftFrom * random.Range(0.85f, 1.15f);
         lift = random.Range(0.8f, 1.6f);
     }

@@ -32,8 +32,6 @@ public sealed class LongJumpBot : ThrowBot
     protected override void BeginAttempt(int attempt)
     {
         phase = Phase.Run;
-        held = false;
-        timer = 0f;
         liftFrom = LiftFrom * random.Range(0.85f, 1.15f);
         carryPast = CarryPast * random.Range(0.8f, 1.2f);
     }

@@ -64,6 +64,7 @@ public abstract class ThrowBot : IInputSource
             if (game.currentTry != attemptSeen)
             {
                 attemptSeen = game.currentTry;
+                Release();
                 BeginAttempt(game.currentTry);
             }
             // The first press wakes the athlete from its stance; a press that took nothing is tried again.
@@ -80,7 +81,7 @@ public abstract class ThrowBot : IInputSource
     /// <summary>Whether lifting the finger now does no harm (it would throw a held implement).</summary>
     protected virtual bool MayRegrab => true;
 
-    /// <summary>A new attempt begins: the bot starts its plan afresh.</summary>
+    /// <summary>A new attempt begins, the finger lifted: the bot starts its plan afresh.</summary>
     protected abstract void BeginAttempt(int attempt);
 
     /// <summary>One frame of the attempt under way.</summary>
