@@ -32,57 +32,45 @@ public static class AthleteCrowdBench
 
     static IEnumerable<BenchFigure> Measure(int count)
     {
-        var saved = Log.Echo;
-        float timeScale = Time.timeScale;
-        var world = new World(1);
-        try
+        using var run = new BenchWorld();
+        var world = run.World;
+        RigidBody[] bodies = null;
+        world.Scenes.LoadNow(new SceneEntry(-1, "AthleteCrowd", () => bodies = Build(count)));
+        world.Step(Dt);
+        var floor = PhysicsFloor.CopyOf(world.Physics);
+        void Follow()
         {
-            Log.Echo = false;
-            Time.timeScale = 1f;
-            RigidBody[] bodies = null;
-            world.Scenes.LoadNow(new SceneEntry(-1, "AthleteCrowd", () => bodies = Build(count)));
-            world.Step(Dt);
-            var floor = PhysicsFloor.CopyOf(world.Physics);
-            void Follow()
+            for (int i = 0; i < bodies.Length; i++)
             {
-                for (int i = 0; i < bodies.Length; i++)
-                {
-                    var t = bodies[i].transform;
-                    var p = t.position;
-                    floor.DriveTo(bodies[i], new Vector2(p.X, p.Y), t.rotation, Dt);
-                }
+                var t = bodies[i].transform;
+                var p = t.position;
+                floor.DriveTo(bodies[i], new Vector2(p.X, p.Y), t.rotation, Dt);
             }
-            for (int i = 0; i < Warmup; i++) { world.Step(Dt); Follow(); floor.Step(Dt); }
+        }
+        for (int i = 0; i < Warmup; i++) { world.Step(Dt); Follow(); floor.Step(Dt); }
 
-            var engineMs = new List<double>(Frames);
-            var floorMs = new List<double>(Frames);
-            for (int i = 0; i < Frames; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                world.Step(Dt);
-                long t1 = Stopwatch.GetTimestamp();
-                Follow();
-                long t2 = Stopwatch.GetTimestamp();
-                floor.Step(Dt);
-                long t3 = Stopwatch.GetTimestamp();
-                engineMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
-                floorMs.Add((t3 - t2) * 1000.0 / Stopwatch.Frequency);
-            }
-            double engine = Benchmarks.Median(engineMs), bare = Benchmarks.Median(floorMs);
-            string name = $"athletes_{count}";
-            return new[]
-            {
-                new BenchFigure(name + "_ratio", bare > 0 ? engine / bare : 0, "x"),
-                new BenchFigure(name + "_frame_ms", engine, "ms"),
-                new BenchFigure(name + "_bare_step_ms", bare, "ms"),
-            };
-        }
-        finally
+        var engineMs = new List<double>(Frames);
+        var floorMs = new List<double>(Frames);
+        for (int i = 0; i < Frames; i++)
         {
-            world.Shutdown();
-            Time.timeScale = timeScale;
-            Log.Echo = saved;
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Dt);
+            long t1 = Stopwatch.GetTimestamp();
+            Follow();
+            long t2 = Stopwatch.GetTimestamp();
+            floor.Step(Dt);
+            long t3 = Stopwatch.GetTimestamp();
+            engineMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+            floorMs.Add((t3 - t2) * 1000.0 / Stopwatch.Frequency);
         }
+        double engine = Benchmarks.Median(engineMs), bare = Benchmarks.Median(floorMs);
+        string name = $"athletes_{count}";
+        return new[]
+        {
+            new BenchFigure(name + "_ratio", bare > 0 ? engine / bare : 0, "x"),
+            new BenchFigure(name + "_frame_ms", engine, "ms"),
+            new BenchFigure(name + "_bare_step_ms", bare, "ms"),
+        };
     }
 
     /// <summary>The bench's scene: the ground and a grid of running athletes; returns every part's body.</summary>

@@ -35,59 +35,47 @@ public static class AthletePhysicsBench
 
     static IEnumerable<BenchFigure> Run()
     {
-        var saved = Log.Echo;
-        float timeScale = Time.timeScale;
-        var world = new World(1);
-        try
+        using var run = new BenchWorld();
+        var world = run.World;
+        RigidBody[] trunks = null;
+        world.Scenes.LoadNow(new SceneEntry(-1, "AthletePhysics", () => trunks = Build()));
+        world.Step(Dt);
+        var floor = PhysicsFloor.CopyOf(world.Physics);
+        int steps = 0;
+        void FloorStep()
         {
-            Log.Echo = false;
-            Time.timeScale = 1f;
-            RigidBody[] trunks = null;
-            world.Scenes.LoadNow(new SceneEntry(-1, "AthletePhysics", () => trunks = Build()));
-            world.Step(Dt);
-            var floor = PhysicsFloor.CopyOf(world.Physics);
-            int steps = 0;
-            void FloorStep()
-            {
-                steps++;
-                for (int k = 0; k < trunks.Length; k++) floor.AddForce(trunks[k], new Vector2(PushAt(steps * Dt, k), 0f));
-                floor.Step(Dt);
-            }
-            for (int i = 0; i < Warmup; i++) { world.Step(Dt); FloorStep(); }
+            steps++;
+            for (int k = 0; k < trunks.Length; k++) floor.AddForce(trunks[k], new Vector2(PushAt(steps * Dt, k), 0f));
+            floor.Step(Dt);
+        }
+        for (int i = 0; i < Warmup; i++) { world.Step(Dt); FloorStep(); }
 
-            var engineMs = new List<double>(Frames);
-            var floorMs = new List<double>(Frames);
-            long allocated = 0, floorAllocated = 0;
-            for (int i = 0; i < Frames; i++)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                world.Step(Dt);
-                long t1 = Stopwatch.GetTimestamp();
-                long a1 = GC.GetAllocatedBytesForCurrentThread();
-                FloorStep();
-                long t2 = Stopwatch.GetTimestamp();
-                allocated += a1 - a0;
-                floorAllocated += GC.GetAllocatedBytesForCurrentThread() - a1;
-                engineMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
-                floorMs.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);
-            }
-            double engine = Benchmarks.Median(engineMs), bare = Benchmarks.Median(floorMs);
-            return new[]
-            {
-                new BenchFigure("physics_overhead_ratio", bare > 0 ? engine / bare : 0, "x"),
-                new BenchFigure("physics_ragdolls_frame_ms", engine, "ms"),
-                new BenchFigure("physics_ragdolls_bare_step_ms", bare, "ms"),
-                new BenchFigure("physics_ragdolls_alloc_bytes_per_frame", (double)allocated / Frames, "B"),
-                new BenchFigure("physics_ragdolls_bare_alloc_bytes_per_step", (double)floorAllocated / Frames, "B"),
-            };
-        }
-        finally
+        var engineMs = new List<double>(Frames);
+        var floorMs = new List<double>(Frames);
+        long allocated = 0, floorAllocated = 0;
+        for (int i = 0; i < Frames; i++)
         {
-            world.Shutdown();
-            Time.timeScale = timeScale;
-            Log.Echo = saved;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Dt);
+            long t1 = Stopwatch.GetTimestamp();
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            FloorStep();
+            long t2 = Stopwatch.GetTimestamp();
+            allocated += a1 - a0;
+            floorAllocated += GC.GetAllocatedBytesForCurrentThread() - a1;
+            engineMs.Add((t1 - t0) * 1000.0 / Stopwatch.Frequency);
+            floorMs.Add((t2 - t1) * 1000.0 / Stopwatch.Frequency);
         }
+        double engine = Benchmarks.Median(engineMs), bare = Benchmarks.Median(floorMs);
+        return new[]
+        {
+            new BenchFigure("physics_overhead_ratio", bare > 0 ? engine / bare : 0, "x"),
+            new BenchFigure("physics_ragdolls_frame_ms", engine, "ms"),
+            new BenchFigure("physics_ragdolls_bare_step_ms", bare, "ms"),
+            new BenchFigure("physics_ragdolls_alloc_bytes_per_frame", (double)allocated / Frames, "B"),
+            new BenchFigure("physics_ragdolls_bare_alloc_bytes_per_step", (double)floorAllocated / Frames, "B"),
+        };
     }
 
     /// <summary>The bench's scene: the ground and the athletes; returns each athlete's trunk.</summary>

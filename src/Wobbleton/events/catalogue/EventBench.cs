@@ -31,15 +31,12 @@ public static class EventBench
 
     static IEnumerable<BenchFigure> Run(int sceneIndex, string bench, Func<bool> benchReady, bool bot)
     {
-        var echo = Log.Echo;
-        float timeScale = Time.timeScale;
-        var world = new World(1);
+        var run = new BenchWorld();
+        var world = run.World;
         var ms = new List<double>(Frames);
         long allocated = 0;
         try
         {
-            Log.Echo = false;
-            Time.timeScale = 1f;
             // A later visit: the training counts as played (benchmarks run on a data folder of their own).
             Prefs.SetInt(GameSandbox.TrainingPlayedKey, 1);
             SceneCatalog.Register(world);
@@ -63,10 +60,8 @@ public static class EventBench
         }
         finally
         {
-            world.Shutdown();
+            run.Dispose();
             Service.instance = null;
-            Time.timeScale = timeScale;
-            Log.Echo = echo;
         }
         ms.Sort();
         double median = Benchmarks.Median(ms), p99 = ms[(int)(ms.Count * 0.99)], perFrame = allocated / (double)Frames;
