@@ -11,7 +11,7 @@ namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
-/// multisampling, a splash from its first frame while the content is painted, F11 or Alt+Enter for
+/// multisampling, a splash from its first frame until the first scene draws, F11 or Alt+Enter for
 /// fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>, every press and release
 /// between two frames handed to the next one, and the world drawn by the main camera with the UI over it (the host gives
 /// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
@@ -21,6 +21,8 @@ public sealed class RaylibBackend : IHostBackend
     readonly RaylibFont font;
     readonly SpriteAtlas atlas;
     readonly RaylibRenderer2D renderer;
+    readonly SpriteDemand demand;
+    int preparedLoads = -1;
     readonly Stopwatch clock = new();
     readonly WindowOptions options;
     World lastWorld;
@@ -29,7 +31,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Only one window can be open in a process (raylib keeps one global window).</summary>
     static bool windowOpen;
 
-    /// <summary>How long start-up took: the window, the font and the whole sprite library packed and uploaded.</summary>
+    /// <summary>How long opening the window took: the window, its first splash frame and the font.</summary>
     public TimeSpan StartupTime { get; }
 
     public bool HasDisplay => true;
@@ -60,10 +62,10 @@ public sealed class RaylibBackend : IHostBackend
     {
         var watch = Stopwatch.StartNew();
         this.options = options;
-        // The splash's logo is painted first, then the procedural sprites (the slow part of start-up) on
-        // workers while the window opens; the splash shows until they are ready.
+        // The splash's logo is painted on a worker while the window opens; the window's first frame is the
+        // splash, which stays up until the menu's first frame. Nothing else is painted here: each scene's
+        // pictures are painted and uploaded before its first frame (see PrepareSprites).
         using var splash = new SplashPainter(options.Splash);
-        var paintAhead = Task.Run(() => SpriteLibrary.PaintAll());
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -80,37 +82,47 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetTargetFPS(0);
         RaylibInput.Reset();
         splash.Draw(0f);
+        StartupTrace.Mark("window open");
 
         font = new RaylibFont();
         Fonts.Metrics = font;
         // Texts lay out with the window's font from the start, so changes to their glyphs are never lost to a re-layout.
         UiSystem.Font = font;
         atlas = new SpriteAtlas();
-        while (!paintAhead.Wait(15)) splash.Draw(PaintedShare() * 0.85f);
-        paintAhead.GetAwaiter().GetResult();
-        splash.Draw(0.9f);
-        atlas.Preload(SpriteLibrary.All);
-        splash.Draw(1f);
+        demand = new SpriteDemand(atlas, font);
+        // The logo, if it was painted in time, before the window waits for the first scene.
+        splash.Draw(0f);
         renderer = new RaylibRenderer2D(atlas, font);
         UpdateScreenSize();
         clock.Start();
         StartupTime = watch.Elapsed;
-        Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures " +
-                  $"(painted in {atlas.PaintTime.TotalMilliseconds:0} ms, uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms), ready in {StartupTime.TotalMilliseconds:0} ms");
+        Log.Write($"[Render] window {Screen.width}x{Screen.height} ready in {StartupTime.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>How much of the sprite library is painted, by area.</summary>
-    static float PaintedShare()
+    /// <summary>
+    /// Before the first frame of each scene: the sprites that frame draws and the window has not uploaded yet
+    /// are painted together on every core (the player is waiting for the scene) and uploaded, tallest first.
+    /// Sprites that show up later (an animation's next picture, scenery scrolling in) are painted as the
+    /// drawing meets them, unless the game's background work has painted them by then.
+    /// </summary>
+    void PrepareSprites(World world)
     {
-        var all = SpriteLibrary.All;
-        double done = 0, total = 0;
-        for (int i = 0; i < all.Count; i++)
+        int loads = world.Scenes.History.Count;
+        if (loads == preparedLoads) return;
+        preparedLoads = loads;
+        var watch = Stopwatch.StartNew();
+        demand.Collect(world, Screen.width, Screen.height);
+        if (demand.Wanted.Count == 0) return;
+        int count = demand.Wanted.Count;
+        if (Environment.GetEnvironmentVariable("FS_PROFILE") != null)
         {
-            double area = (double)all[i].Width * all[i].Height;
-            total += area;
-            if (all[i].IsPainted) done += area;
+            var times = new System.Collections.Concurrent.ConcurrentBag<(double, string)>();
+            Parallel.ForEach(demand.Wanted.ToArray(), s => { var sw = Stopwatch.StartNew(); s.Prepare(); times.Add((sw.Elapsed.TotalMilliseconds, s.Name + " " + s.Width + "x" + s.Height)); });
+            foreach (var t in times.OrderByDescending(t => t.Item1).Take(15)) Console.WriteLine($"PAINT {t.Item1:0} {t.Item2}");
         }
-        return total > 0 ? (float)(done / total) : 1f;
+        atlas.Preload(demand.Wanted.ToArray());
+        Log.Write($"[Render] {count} sprites for '{world.Scenes.History[^1].name}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
+                  $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");
     }
 
     /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>
@@ -163,6 +175,7 @@ public sealed class RaylibBackend : IHostBackend
         if (disposed || world == null || IsMinimized) return;
         if (Input.GetKeyDown(Key.F1)) PhysicsDebugOverlay.Toggle();
         lastWorld = world;
+        PrepareSprites(world);
         Raylib.BeginDrawing();
         renderer.BeginFrame(Screen.width, Screen.height);
         WorldRenderer.Draw(world, renderer);

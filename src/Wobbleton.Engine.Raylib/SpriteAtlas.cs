@@ -7,8 +7,8 @@ namespace Wobbleton.Engine.Window;
 /// <summary>
 /// Packs sprites into a few large textures so sprites of one page draw in one batch. Sprites are placed
 /// on shelves, each with a border of its own edge pixels so filtering never reaches a neighbour, and
-/// uploaded the first time they are needed; <see cref="Preload"/> paints and packs the whole library
-/// up front. Sprites too big for a page get a texture of their own.
+/// uploaded the first time they are needed; <see cref="Preload"/> paints a batch on every core and packs
+/// it (a scene's first frame, a bench). Sprites too big for a page get a texture of their own.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -58,6 +58,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Time the last <see cref="Preload"/> spent painting and uploading.</summary>
     public TimeSpan PaintTime { get; private set; }
     public TimeSpan UploadTime { get; private set; }
+
+    /// <summary>Whether the sprite already has its place on a texture.</summary>
+    public bool Contains(Sprite sprite) => regions.ContainsKey(sprite.Id);
 
     public Region Get(Sprite sprite)
     {

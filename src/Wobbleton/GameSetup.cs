@@ -15,11 +15,38 @@ public static class GameSetup
         CreateAutoplay = () => new Autoplay.AutoplayDirector(),
         RegisterBenchmarks = GameBench.Register,
         Prepare = Prepare,
-        ConfigureWorld = Backends.Configure,
+        ConfigureWorld = Configure,
         BuildGallery = Gallery.Build,
-        // Steady-state allocation counts once the sounds made at start-up are done.
-        BackgroundWorkDone = () => Sounds.GameSounds.BackgroundDone,
+        FirstFrameDrawn = MakeTheRestInBackground,
+        // Steady-state allocation counts once the content made ahead of use is done.
+        BackgroundWorkDone = () => Sounds.GameSounds.FirstScreenDone && (background == null || background.IsDone),
     };
+
+    static bool drawing;
+    static BackgroundContent background;
+
+    /// <summary>Whether the run plays through a sound device (a window; not the benchmarks, which it would slow down).</summary>
+    internal static bool PlaysSound(HostOptions options) => !options.Headless && !options.Bench;
+
+    static void Configure(World world, IHostBackend backend)
+    {
+        Backends.Configure(world, backend);
+        drawing = backend.HasDisplay;
+    }
+
+    /// <summary>
+    /// Once the menu is on screen, a window makes every sound and picture its scenes have not needed yet, on a
+    /// few low-priority threads, so a later scene rarely waits for one. A scene that wants one first makes it
+    /// itself (a sprite before the scene's first frame, a sound when it plays). Headless runs draw and hear
+    /// nothing, so they make nothing ahead.
+    /// </summary>
+    static void MakeTheRestInBackground()
+    {
+        if (!drawing || background != null) return;
+        var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
+            .Select(s => (Action)s.Prepare).ToArray();
+        background = new BackgroundContent(Sounds.GameSounds.AheadOfUse().Concat(sprites), BackgroundContent.FewThreads, "content");
+    }
 
     /// <summary>What the window shows while the content is painted: the logo on the menu's backdrop colour.</summary>
     public static readonly Engine.Window.SplashScreen Splash = new(Art.LogoPainter.PaintCanvas, Color.FromHex(0x1B1F3B));

@@ -21,6 +21,8 @@ public sealed class GameDefinition
     public Action<World, IHostBackend> ConfigureWorld;
     /// <summary>True once the game's background work (content made on worker threads) has finished; none: at once.</summary>
     public Func<bool> BackgroundWorkDone;
+    /// <summary>Called once the menu's first frame is drawn: the moment the work held back for a fast start may begin.</summary>
+    public Action FirstFrameDrawn;
 }
 
 /// <summary>
@@ -89,8 +91,10 @@ public sealed class GameHost
             return 1;
         }
         foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
+        StartupTrace.Mark("platform");
 
         game.Prepare?.Invoke();
+        StartupTrace.Mark("content registered");
 
         List<BenchFigure> bench = null;
         if (options.Bench)
@@ -108,6 +112,7 @@ public sealed class GameHost
             Platform.Shutdown();
             return 1;
         }
+        StartupTrace.Mark("backend");
         var wall = Stopwatch.StartNew();
         World = new World(options.Seed);
         game.RegisterScenes?.Invoke(World);
@@ -142,6 +147,7 @@ public sealed class GameHost
         {
             if (options.Gallery && game.BuildGallery != null) World.Scenes.LoadNow(new SceneEntry(-1, "Gallery", game.BuildGallery));
             else World.Scenes.LoadNow(0);
+            StartupTrace.Mark("menu built");
             int lastSceneLoads = World.Scenes.History.Count;
             bool sceneOptionDone = options.Scene == null || options.Gallery;
             bool benchOnly = options.BenchOnly;
@@ -160,7 +166,6 @@ public sealed class GameHost
                 if (replay?.NextDeltaTime is float recorded) dt = recorded;
                 if (backend.IsMinimized) { Thread.Sleep(50); continue; }
 
-                if (Stats.Frames == 0) Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
                 long before = GC.GetTotalAllocatedBytes(precise: false);
                 long t0 = Stopwatch.GetTimestamp();
                 World.Update(dt);
@@ -175,6 +180,7 @@ public sealed class GameHost
                 double updateMs = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
                 double drawMs = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
                 Stats.Add(updateMs, drawMs, after - before, Time.unscaledDeltaTime, game.BackgroundWorkDone?.Invoke() ?? true);
+                if (Stats.Frames == 1 && FirstFrameDone()) break;
 
                 if (World.Scenes.History.Count != lastSceneLoads) { lastSceneLoads = World.Scenes.History.Count; Stats.SceneChanged(); }
                 if (!sceneOptionDone)
@@ -206,6 +212,21 @@ public sealed class GameHost
         World.Shutdown();
         Platform.Shutdown();
         return code;
+    }
+
+    /// <summary>
+    /// The menu's first frame is on screen: the start's allocation is kept for the report, the steps go to
+    /// the log, and the start-up probe prints its figures; true when the run ends here (the probe).
+    /// </summary>
+    bool FirstFrameDone()
+    {
+        Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
+        StartupTrace.Mark("first frame");
+        Log.Write(StartupTrace.Describe());
+        game.FirstFrameDrawn?.Invoke();
+        if (!options.FirstFrameProbe) return false;
+        StartupProbe.Print(Console.Out, Stats.StartupAllocatedBytes);
+        return true;
     }
 
     /// <summary>Writes the report where --report says; false (after one line on standard error) when it cannot.</summary>
