@@ -84,12 +84,12 @@ public sealed class RaylibBackend : IHostBackend
         splash.Draw(0f);
         StartupTrace.Mark("window open");
 
-        font = new RaylibFont();
-        Fonts.Metrics = font;
+        font = TakeFontAhead() ?? RaylibFont.LoadSystemFace() ?? RaylibFont.BuiltIn();
+        font.Upload();
         // Texts lay out with the window's font from the start, so changes to their glyphs are never lost to a re-layout.
-        UiSystem.Font = font;
+        UseMetricsOf(font);
         atlas = new SpriteAtlas();
-        demand = new SpriteDemand(atlas, font);
+        demand = new SpriteDemand(s => !atlas.Contains(s), font);
         // The logo, if it was painted in time, before the window waits for the first scene.
         splash.Draw(0f);
         renderer = new RaylibRenderer2D(atlas, font);
@@ -97,6 +97,53 @@ public sealed class RaylibBackend : IHostBackend
         clock.Start();
         StartupTime = watch.Elapsed;
         Log.Write($"[Render] window {Screen.width}x{Screen.height} ready in {StartupTime.TotalMilliseconds:0} ms");
+    }
+
+    // ---- ahead of the window ----
+
+    static Task<RaylibFont> fontAhead;
+
+    /// <summary>
+    /// Starts loading the system face on a worker before the window opens: its glyphs and metrics need no
+    /// window, so the first scene can lay out its texts while the window opens.
+    /// </summary>
+    public static void LoadFontAhead() => fontAhead ??= Task.Run(RaylibFont.LoadSystemFace);
+
+    /// <summary>
+    /// Waits for the face loaded ahead and makes it the game's text metrics; false when there is none (no face
+    /// was found, so the texts must wait for the window's built-in font).
+    /// </summary>
+    public static bool UseFontAhead()
+    {
+        var face = fontAhead?.GetAwaiter().GetResult();
+        if (face == null) return false;
+        UseMetricsOf(face);
+        return true;
+    }
+
+    /// <summary>The face loaded ahead, for the window that opens now (each window owns its font).</summary>
+    static RaylibFont TakeFontAhead()
+    {
+        var ahead = Interlocked.Exchange(ref fontAhead, null);
+        return ahead?.GetAwaiter().GetResult();
+    }
+
+    static void UseMetricsOf(RaylibFont face)
+    {
+        if (!ReferenceEquals(Fonts.Metrics, face)) Fonts.Metrics = face;
+        if (!ReferenceEquals(UiSystem.Font, face)) UiSystem.Font = face;
+    }
+
+    /// <summary>
+    /// Paints on every core the sprites a world's first frame will draw, before the window is there to draw
+    /// it (the first scene is built while the window opens); the window then only uploads them.
+    /// </summary>
+    public static void PaintAhead(World world)
+    {
+        var pass = new SpriteDemand(s => !s.IsPainted, Fonts.Metrics);
+        pass.Collect(world, Screen.width, Screen.height);
+        var todo = pass.Wanted.OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        Parallel.ForEach(todo, s => s.Prepare());
     }
 
     /// <summary>
@@ -114,12 +161,6 @@ public sealed class RaylibBackend : IHostBackend
         demand.Collect(world, Screen.width, Screen.height);
         if (demand.Wanted.Count == 0) return;
         int count = demand.Wanted.Count;
-        if (Environment.GetEnvironmentVariable("FS_PROFILE") != null)
-        {
-            var times = new System.Collections.Concurrent.ConcurrentBag<(double, string)>();
-            Parallel.ForEach(demand.Wanted.ToArray(), s => { var sw = Stopwatch.StartNew(); s.Prepare(); times.Add((sw.Elapsed.TotalMilliseconds, s.Name + " " + s.Width + "x" + s.Height)); });
-            foreach (var t in times.OrderByDescending(t => t.Item1).Take(15)) Console.WriteLine($"PAINT {t.Item1:0} {t.Item2}");
-        }
         atlas.Preload(demand.Wanted.ToArray());
         Log.Write($"[Render] {count} sprites for '{world.Scenes.History[^1].name}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
                   $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");

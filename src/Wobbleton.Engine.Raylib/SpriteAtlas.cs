@@ -121,9 +121,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     Page NewPage(int w, int h, bool own)
     {
-        var blank = Raylib.GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // An empty texture, nothing uploaded: every sprite brings its own border, so the space between
+        // sprites is never sampled (a cleared page cost a page-sized image and its upload each).
+        var tex = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { texture = tex, own = own };

@@ -5,19 +5,20 @@ using Wobbleton.Engine.Rendering;
 namespace Wobbleton.Engine.Window;
 
 /// <summary>
-/// A drawing pass that draws nothing and notes every sprite the frame would draw that is not on a texture
-/// yet. The window runs it over the first frame of each scene, so the scene's pictures are painted together
-/// on every core and uploaded before that frame, instead of one by one as the drawing meets them. It
-/// measures text with the window's font, so the layouts it makes are the ones the real pass keeps.
+/// A drawing pass that draws nothing and notes every sprite the frame would draw that is still wanted (not
+/// on a texture yet, or not painted yet). The window runs it over the first frame of each scene, so the
+/// scene's pictures are painted together on every core and uploaded before that frame, instead of one by
+/// one as the drawing meets them. It measures text with the window's font, so the layouts it makes are the
+/// ones the real pass keeps.
 /// </summary>
 internal sealed class SpriteDemand : IRenderer2D
 {
-    readonly SpriteAtlas atlas;
+    readonly Func<Sprite, bool> isWanted;
     readonly HashSet<Sprite> wanted = new();
 
-    public SpriteDemand(SpriteAtlas atlas, IFontMetrics font)
+    public SpriteDemand(Func<Sprite, bool> isWanted, IFontMetrics font)
     {
-        this.atlas = atlas;
+        this.isWanted = isWanted;
         Font = font;
     }
 
@@ -25,7 +26,7 @@ internal sealed class SpriteDemand : IRenderer2D
     public int Height { get; set; } = 1;
     public IFontMetrics Font { get; }
 
-    /// <summary>The sprites the last pass met that have no place on a texture yet.</summary>
+    /// <summary>The wanted sprites the last pass met.</summary>
     public IReadOnlyCollection<Sprite> Wanted => wanted;
 
     /// <summary>Runs the world's drawing through this pass at the window's size.</summary>
@@ -39,7 +40,7 @@ internal sealed class SpriteDemand : IRenderer2D
 
     public void DrawSprite(Sprite sprite, in SpriteQuad quad)
     {
-        if (sprite != null && !atlas.Contains(sprite)) wanted.Add(sprite);
+        if (sprite != null && isWanted(sprite)) wanted.Add(sprite);
     }
 
     public void BeginWorld(in CameraView view) { }

@@ -25,10 +25,19 @@ internal static class Backends
         return false;
     }
 
+    /// <summary>Work a window's start can do before the window opens: its font, on a worker.</summary>
+    public static void StartAhead(HostOptions options)
+    {
+        if (Draws(options)) RaylibBackend.LoadFontAhead();
+    }
+
+    /// <summary>Whether the run draws in a window.</summary>
+    public static bool Draws(HostOptions options) => !options.Headless && !options.BenchOnly;
+
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
     public static IHostBackend Create(HostOptions options)
     {
-        if (options.Headless || options.BenchOnly) return new HeadlessBackend();
+        if (!Draws(options)) return new HeadlessBackend();
         var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, Splash: GameSetup.Splash);
         if (RaylibBackend.TryCreate(window, out var backend, out var reason)) return backend;
         Console.Error.WriteLine($"Wobbleton: no window could be opened ({reason}); use --headless");

@@ -9,12 +9,18 @@ namespace Wobbleton;
 /// <summary>Everything the host needs to know about this game.</summary>
 public static class GameSetup
 {
-    public static GameDefinition Definition() => new()
+    /// <param name="options">The run's options; none (tests) gives a game that makes nothing ahead of a window.</param>
+    public static GameDefinition Definition(HostOptions options = null) => Definition(options != null && Backends.Draws(options));
+
+    static GameDefinition Definition(bool window) => new()
     {
+        Prepare = window ? PrepareForWindow : Prepare,
+        // A window's first scene is built while the window opens, and its pictures painted there.
+        TextMetricsAhead = window ? Engine.Window.RaylibBackend.UseFontAhead : null,
+        FirstSceneBuilt = window ? Engine.Window.RaylibBackend.PaintAhead : null,
         RegisterScenes = SceneCatalog.Register,
         CreateAutoplay = () => new Autoplay.AutoplayDirector(),
         RegisterBenchmarks = GameBench.Register,
-        Prepare = Prepare,
         ConfigureWorld = Configure,
         BuildGallery = Gallery.Build,
         FirstFrameDrawn = MakeTheRestInBackground,
@@ -24,9 +30,6 @@ public static class GameSetup
 
     static bool drawing;
     static BackgroundContent background;
-
-    /// <summary>Whether the run plays through a sound device (a window; not the benchmarks, which it would slow down).</summary>
-    internal static bool PlaysSound(HostOptions options) => !options.Headless && !options.Bench;
 
     static void Configure(World world, IHostBackend backend)
     {
@@ -43,13 +46,28 @@ public static class GameSetup
     static void MakeTheRestInBackground()
     {
         if (!drawing || background != null) return;
+        // The menu's own sounds first, on most cores (its music joins in as soon as it is made), the rest beside them.
+        Sounds.GameSounds.PrepareFirstScreen();
         var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
             .Select(s => (Action)s.Prepare).ToArray();
         background = new BackgroundContent(Sounds.GameSounds.AheadOfUse().Concat(sprites), BackgroundContent.FewThreads, "content");
     }
 
-    /// <summary>What the window shows while the content is painted: the logo on the menu's backdrop colour.</summary>
-    public static readonly Engine.Window.SplashScreen Splash = new(Art.LogoPainter.PaintCanvas, Color.FromHex(0x1B1F3B));
+    /// <summary>
+    /// What the window shows until the menu's first frame: the logo on the menu's backdrop colour. It is the
+    /// menu's own logo sprite, so the picture the splash paints first is the one the menu shows.
+    /// </summary>
+    public static readonly Engine.Window.SplashScreen Splash = new(() =>
+    {
+        Art.LogoPainter.Register();
+        return SpriteLibrary.Get(Art.LogoPainter.Logo).Canvas;
+    }, Color.FromHex(0x1B1F3B));
+
+    static void PrepareForWindow()
+    {
+        drawingAhead = true;
+        Prepare();
+    }
 
     /// <summary>Content and settings that every scene relies on.</summary>
     public static void Prepare()
@@ -61,5 +79,10 @@ public static class GameSetup
         Scenes.AthleteDressing.RegisterFlagMaterials();
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
+        UI.MenuArt.Register();
+        if (drawingAhead) Art.GameArt.PaintMenuBackdropAhead();
     }
+
+    /// <summary>A window is coming: the menu's heaviest picture may be painted while the menu is built.</summary>
+    static bool drawingAhead;
 }

@@ -45,12 +45,10 @@ public static class Program
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
-        // A window plays the menu's music in its first frame: it is made on workers while the window opens
-        // and the menu is built. The other sounds wait for the menu to be up (GameSetup); a headless run
-        // hears nothing, so it makes a sound only if something reads its samples.
-        if (GameSetup.PlaysSound(options) && Environment.GetEnvironmentVariable("FS_NOSOUND") == null) Sounds.GameSounds.PrepareFirstScreen();
 
-        var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
+        StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
+        Backends.StartAhead(options);
+        var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
         return host.Run();
     }
 

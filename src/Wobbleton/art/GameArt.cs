@@ -41,6 +41,16 @@ public static class GameArt
                 SpriteLibrary.Register(s);
     }
 
+    /// <summary>
+    /// Starts painting the menu's backdrop on workers (its strips of the stadium together, then the picture
+    /// made of them): the heaviest picture of the first screen, so it is begun before the menu is built.
+    /// </summary>
+    public static Task PaintMenuBackdropAhead() => Task.Run(() =>
+    {
+        Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
+        Find(StadiumSprites.MenuBackdrop)?.Prepare();
+    });
+
     /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>
     public static TimeSpan PaintAll()
     {

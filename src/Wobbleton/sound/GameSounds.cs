@@ -29,17 +29,20 @@ public static class GameSounds
     /// <summary>What the menu's first screen plays: its music at once, and its buttons' sounds.</summary>
     public static readonly string[] FirstScreen = { SoundNames.MenuMusic, SoundNames.UiConfirm, SoundNames.UiBack };
 
-    static Task firstScreen;
+    static BackgroundContent firstScreen;
 
     /// <summary>
-    /// Starts making the first screen's sounds on worker threads and returns at once: the menu's first frame
-    /// plays its music, so that is made while the window opens and the menu is built.
+    /// Starts making the first screen's sounds and returns at once: the menu plays its music from its first
+    /// frame, so it is made while the window opens and the menu is built, on most cores but at the lowest
+    /// priority, so it never slows that work down. The window's sound device lets music that is not ready
+    /// yet join in, in time, when it is.
     /// </summary>
-    public static Task PrepareFirstScreen() => firstScreen = Task.Run(() =>
-        Parallel.ForEach(catalog.Value.Where(c => FirstScreen.Contains(c.Name)), c => c.Prepare()));
+    public static void PrepareFirstScreen() => firstScreen ??= new BackgroundContent(
+        catalog.Value.Where(c => FirstScreen.Contains(c.Name)).OrderByDescending(c => c.LengthSamples).Select(c => (Action)c.Prepare),
+        Math.Max(1, Environment.ProcessorCount - 2), "first sounds");
 
     /// <summary>True when the first screen's sounds are not being made any more (or were never asked for).</summary>
-    public static bool FirstScreenDone => firstScreen == null || firstScreen.IsCompleted;
+    public static bool FirstScreenDone => firstScreen == null || firstScreen.IsDone;
 
     /// <summary>
     /// Every sound not made yet, as work for the background, in the order scenes are likely to want them:
