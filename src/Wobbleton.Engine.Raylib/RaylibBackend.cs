@@ -162,7 +162,7 @@ public sealed class RaylibBackend : IHostBackend
         if (demand.Wanted.Count == 0) return;
         int count = demand.Wanted.Count;
         atlas.Preload(demand.Wanted.ToArray());
-        Log.Write($"[Render] {count} sprites for '{world.Scenes.History[^1].name}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
+        Log.Write($"[Render] {count} sprites for '{(world.Scenes.History.Count > 0 ? world.Scenes.History[^1].name : "the world")}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
                   $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");
     }
 

@@ -19,7 +19,7 @@ public static class GameArt
     {
         get
         {
-            lock (gate) return definitions ??= Build();
+            lock (gate) return definitions ??= Define();
         }
     }
 
@@ -60,7 +60,8 @@ public static class GameArt
         return watch.Elapsed;
     }
 
-    static IReadOnlyList<Sprite> Build()
+    /// <summary>A fresh set of every definition, none of them painted (the library holds one; the bench paints its own).</summary>
+    internal static IReadOnlyList<Sprite> Define()
     {
         var r = new ArtRegistry();
         BodyPainter.Register(r);

@@ -206,7 +206,7 @@ public sealed class GameHost
                 double updateMs = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
                 double drawMs = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
                 Stats.Add(updateMs, drawMs, after - before, Time.unscaledDeltaTime, game.BackgroundWorkDone?.Invoke() ?? true);
-                if (Stats.Frames == 1 && FirstFrameDone()) break;
+                if (Stats.Frames == 1 && FirstFrameDone(backend.HasDisplay)) break;
 
                 if (World.Scenes.History.Count != lastSceneLoads) { lastSceneLoads = World.Scenes.History.Count; Stats.SceneChanged(); }
                 if (!sceneOptionDone)
@@ -276,11 +276,13 @@ public sealed class GameHost
     /// The menu's first frame is on screen: the start's allocation is kept for the report, the steps go to
     /// the log, and the start-up probe prints its figures; true when the run ends here (the probe).
     /// </summary>
-    bool FirstFrameDone()
+    bool FirstFrameDone(bool windowed)
     {
         Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
         StartupTrace.Mark("first frame");
-        Log.Write(StartupTrace.Describe());
+        // A headless run's log stays the same from run to run (a replay gives the same report); a window's
+        // log already holds its timings.
+        if (windowed || options.FirstFrameProbe) Log.Write(StartupTrace.Describe());
         game.FirstFrameDrawn?.Invoke();
         if (!options.FirstFrameProbe) return false;
         StartupProbe.Print(Console.Out, Stats.StartupAllocatedBytes);
