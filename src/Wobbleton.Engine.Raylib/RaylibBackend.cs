@@ -74,6 +74,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, options.Title ?? "Wobbleton");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        StartupTrace.Mark("raylib window");
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back key)
         Raylib.SetWindowMinSize(1, 1);

@@ -64,8 +64,9 @@ internal sealed class SplashPainter : IDisposable
             var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear, no mipmaps: the logo is drawn at about its own size, and building the mipmaps held up
+        // the splash's first frame by a tenth of a second under a software renderer.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         uploaded = texture.Id != 0;
     }
 

@@ -80,9 +80,9 @@ public static class GameSetup
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
         UI.MenuArt.Register();
-        if (drawingAhead) Art.GameArt.PaintMenuBackdropAhead();
+        if (drawingAhead) Art.GameArt.PaintFirstScreenAhead();
     }
 
-    /// <summary>A window is coming: the menu's heaviest picture may be painted while the menu is built.</summary>
+    /// <summary>A window is coming: the menu's surest pictures may be painted while the menu is built.</summary>
     static bool drawingAhead;
 }

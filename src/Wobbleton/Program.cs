@@ -42,6 +42,7 @@ public static class Program
             Console.Error.WriteLine($"Wobbleton: {noDisplay}");
             return 1;
         }
+        StartupTrace.Mark("display checked");
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 

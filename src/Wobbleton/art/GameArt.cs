@@ -41,14 +41,26 @@ public static class GameArt
                 SpriteLibrary.Register(s);
     }
 
+    /// <summary>Pictures of the interface the menu's first screen is made of (its cards' icons, buttons, banners).</summary>
+    static readonly string[] InterfacePrefixes = { "icon/", "menu/", "ui/" };
+
     /// <summary>
-    /// Starts painting the menu's backdrop on workers (its strips of the stadium together, then the picture
-    /// made of them): the heaviest picture of the first screen, so it is begun before the menu is built.
+    /// Starts painting, on workers, what the menu's first screen is sure to show before the menu is even
+    /// built: its backdrop (the heaviest picture: its strips of the stadium together, then the picture made
+    /// of them) and the interface's pictures. The rest it shows (the athlete as the player dressed it) is
+    /// painted once the menu is built.
     /// </summary>
-    public static Task PaintMenuBackdropAhead() => Task.Run(() =>
+    public static Task PaintFirstScreenAhead() => Task.Run(() =>
     {
-        Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
-        Find(StadiumSprites.MenuBackdrop)?.Prepare();
+        var backdrop = Task.Run(() =>
+        {
+            Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
+            Find(StadiumSprites.MenuBackdrop)?.Prepare();
+        });
+        var ui = SpriteLibrary.All.Where(s => !s.IsPainted && InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal)))
+            .OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        Parallel.ForEach(ui, s => s.Prepare());
+        backdrop.Wait();
     });
 
     /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>

@@ -119,8 +119,11 @@ public sealed class GameHost
         if (aheadOfWindow)
             building = Task.Factory.StartNew(() =>
             {
-                if (!StartPlatform(out platformError)) return false;
-                PrepareContent();
+                // The platform and the content's registration need nothing of each other.
+                var content = Task.Run(PrepareContent);
+                bool platform = StartPlatform(out platformError);
+                content.GetAwaiter().GetResult();
+                if (!platform) return false;
                 MakeWorld();
                 if (game.TextMetricsAhead?.Invoke() != true) return false;
                 LoadFirstScene();
