@@ -240,7 +240,8 @@ public class Game : Behaviour
     }
 
     /// <summary>Reports the score, keeps it when it beats the stored best, and shows the best-result line (see <see cref="BestScore"/>).</summary>
-    public void UpdateBestScore(float score, string units) => BestScore.Update(game_id, score, units, text_bestscore);
+    /// <returns>Whether the score is a new best.</returns>
+    public bool UpdateBestScore(float score, string units) => BestScore.Update(game_id, score, units, text_bestscore);
 
     // ---- buttons and pop-ups ----
 

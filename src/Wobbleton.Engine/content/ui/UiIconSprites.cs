@@ -34,6 +34,7 @@ static class UiIconSprites
         Add("icon/trophy", PaintTrophy);
         Glyph("icon/fullscreen", Corners);
         Glyph("icon/replay", Replay);
+        Glyph("icon/ghost", Ghost);
     }
 
     static void Add(string name, Action<PixelCanvas> painter) =>
@@ -76,6 +77,12 @@ static class UiIconSprites
     static Shape Replay() =>
         CurvedArrow(new Vector2(64, 64), 36, 210, -300, 12, 19)
         | Shapes.Triangle(new(54, 48), new(54, 80), new(82, 64)).Inflate(3);
+
+    /// <summary>A little sheet ghost with a wavy hem and two eyes.</summary>
+    static Shape Ghost() =>
+        (Shapes.Circle(64, 54, 30) | Shapes.RoundedRect(34, 54, 60, 44, 0, 0, 6, 6))
+        - Shapes.Circle(54, 100, 8) - Shapes.Circle(74, 100, 8)
+        - Shapes.Circle(53, 54, 6) - Shapes.Circle(75, 54, 6);
 
     static Shape Podium()
     {
