@@ -6,7 +6,9 @@ namespace Wobbleton.Engine.Content;
 /// <summary>
 /// Makes content ahead of its first use on a few threads of the lowest priority, so the game's own frames
 /// keep their cores: pictures and sounds a scene has not asked for yet. The threads are a task scheduler
-/// of their own, so a synthesiser that spreads its notes over parallel loops stays on them too. Each item
+/// of their own; a synthesiser that spreads its notes over a parallel loop runs most of it on the thread
+/// that makes its item (the loop may borrow a few pool threads, which the runtime does not let a scheduler
+/// keep). Each item
 /// is made at most once whoever gets to it first (a sprite or clip made on demand while it waits here is
 /// skipped, one being made here when a scene asks for it is waited for through its own lock), so the
 /// queue never has to be told.

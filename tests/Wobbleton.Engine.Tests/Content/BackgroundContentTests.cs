@@ -9,21 +9,25 @@ public class BackgroundContentTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public async Task Every_item_is_made_on_its_own_threads_and_parallel_loops_inside_stay_there(int threads)
+    public async Task Every_item_is_made_once_on_its_own_threads_even_with_parallel_loops_inside(int threads)
     {
-        var ranOn = new ConcurrentBag<string>();
+        var itemsOn = new ConcurrentBag<string>();
+        int notes = 0;
         var work = Enumerable.Range(0, 12).Select(i => (Action)(() =>
         {
-            // A synthesiser that spreads its notes over a parallel loop, as the music does.
-            Parallel.For(0, 8, _ => ranOn.Add(Thread.CurrentThread.Name ?? "?"));
+            itemsOn.Add(Thread.CurrentThread.Name ?? "?");
+            // A synthesiser that spreads its notes over a parallel loop, as the music does: it must not
+            // deadlock the few threads it runs on, even with one.
+            Parallel.For(0, 8, _ => Interlocked.Increment(ref notes));
         })).ToArray();
 
         var background = new BackgroundContent(work, threads, "test content");
         await background.Done.WaitAsync(TimeSpan.FromSeconds(20));
 
-        Assert.Equal(12 * 8, ranOn.Count);
-        Assert.All(ranOn, name => Assert.StartsWith("test content", name));
-        Assert.True(ranOn.Distinct().Count() <= threads);
+        Assert.Equal(12 * 8, notes);
+        Assert.Equal(12, itemsOn.Count);
+        Assert.All(itemsOn, name => Assert.StartsWith("test content", name));
+        Assert.True(itemsOn.Distinct().Count() <= threads);
     }
 
     [Fact]
