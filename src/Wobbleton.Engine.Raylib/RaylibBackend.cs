@@ -16,13 +16,15 @@ namespace Wobbleton.Engine.Window;
 /// between two frames handed to the next one, and the world drawn by the main camera with the UI over it (the host gives
 /// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
 /// </summary>
-public sealed class RaylibBackend : IHostBackend
+public sealed class RaylibBackend : IHostBackend, IWaitingBackend
 {
     readonly RaylibFont font;
     readonly SpriteAtlas atlas;
     readonly RaylibRenderer2D renderer;
     readonly SpriteDemand demand;
     int preparedLoads = -1;
+    /// <summary>Up from the window's first frame until the first scene's; then disposed.</summary>
+    SplashPainter splash;
     readonly Stopwatch clock = new();
     readonly WindowOptions options;
     World lastWorld;
@@ -65,7 +67,7 @@ public sealed class RaylibBackend : IHostBackend
         // The splash's logo is painted on a worker while the window opens; the window's first frame is the
         // splash, which stays up until the menu's first frame. Nothing else is painted here: each scene's
         // pictures are painted and uploaded before its first frame (see PrepareSprites).
-        using var splash = new SplashPainter(options.Splash);
+        splash = new SplashPainter(options.Splash);
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -144,8 +146,33 @@ public sealed class RaylibBackend : IHostBackend
         var pass = new SpriteDemand(s => !s.IsPainted, Fonts.Metrics);
         pass.Collect(world, Screen.width, Screen.height);
         var todo = pass.Wanted.OrderByDescending(s => (long)s.Width * s.Height).ToArray();
-        Parallel.ForEach(todo, s => s.Prepare());
+        // Everything the pass met, painted already or not, may go up while the window waits.
+        foreach (var s in pass.Wanted) if (s.IsPainted) paintedAhead.Enqueue(s);
+        Parallel.ForEach(todo, s =>
+        {
+            s.Prepare();
+            paintedAhead.Enqueue(s);
+        });
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentQueue<Sprite> paintedAhead = new();
+
+    /// <summary>While the first scene is built: the splash moves on, and the first frame's pictures go up as they are painted.</summary>
+    public void WhileWaiting()
+    {
+        if (disposed) return;
+        var watch = Stopwatch.StartNew();
+        // A few milliseconds a call, so the splash keeps its pace.
+        while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
+        // Ten splash frames a second keep the window answering its desktop without taking the thread's time.
+        if (splash != null && (!splashShown.IsRunning || splashShown.ElapsedMilliseconds >= 100))
+        {
+            splash.Draw(0f);
+            splashShown.Restart();
+        }
+    }
+
+    readonly Stopwatch splashShown = new();
 
     /// <summary>
     /// Before the first frame of each scene: the sprites that frame draws and the window has not uploaded yet
@@ -217,6 +244,12 @@ public sealed class RaylibBackend : IHostBackend
         if (disposed || world == null || IsMinimized) return;
         if (Input.GetKeyDown(Key.F1)) PhysicsDebugOverlay.Toggle();
         lastWorld = world;
+        if (splash != null)
+        {
+            splash.Dispose();
+            splash = null;
+            while (paintedAhead.TryDequeue(out var ahead)) atlas.Get(ahead);
+        }
         PrepareSprites(world);
         Raylib.BeginDrawing();
         renderer.BeginFrame(Screen.width, Screen.height);
@@ -339,6 +372,8 @@ public sealed class RaylibBackend : IHostBackend
         disposed = true;
         if (ReferenceEquals(Fonts.Metrics, font)) Fonts.Metrics = HeadlessFontMetrics.Instance;
         if (ReferenceEquals(UiSystem.Font, font)) UiSystem.Font = HeadlessFontMetrics.Instance;
+        splash?.Dispose();
+        splash = null;
         atlas.Dispose();
         font.Dispose();
         Raylib.CloseWindow();

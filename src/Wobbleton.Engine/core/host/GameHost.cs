@@ -132,6 +132,8 @@ public sealed class GameHost
         else if (!options.Bench) PrepareContent();
 
         using var backend = createBackend(options);
+        if (building != null && backend is IWaitingBackend waiting)
+            while (!building.Wait(4)) waiting.WhileWaiting();
         bool firstSceneBuilt = building?.GetAwaiter().GetResult() ?? false;
         if (platformError != null)
         {
