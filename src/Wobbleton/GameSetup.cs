@@ -73,7 +73,8 @@ public static class GameSetup
     public static void Prepare()
     {
         RunReport.SaveProvider = () => Shell.Service.instance?.data?.Snapshot();
-        // Content is registered here and painted lazily, on first draw.
+        // Content is registered here and made when first needed: a scene's pictures before its first frame,
+        // a sound when it plays; a window makes the rest in the background once the menu is up.
         UiStyle.Register();
         Art.GameArt.Register();
         Scenes.AthleteDressing.RegisterFlagMaterials();

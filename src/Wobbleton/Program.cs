@@ -46,7 +46,6 @@ public static class Program
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
-
         StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
         Backends.StartAhead(options);
         var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);

@@ -45,13 +45,14 @@ public static class GameSounds
     public static bool FirstScreenDone => firstScreen == null || firstScreen.IsDone;
 
     /// <summary>
-    /// Every sound not made yet, as work for the background, in the order scenes are likely to want them:
-    /// the effects, longest first, then the music loops (events, training).
+    /// Every sound not made yet but the first screen's, as work for the background, in the order scenes are
+    /// likely to want them: the effects, longest first, then the music loops (events, training).
     /// </summary>
     public static IEnumerable<Action> AheadOfUse()
     {
-        var effects = catalog.Value.Where(c => !IsMusic(c.Name)).OrderByDescending(c => (long)c.LengthSamples * c.Channels);
-        var music = catalog.Value.Where(c => IsMusic(c.Name));
+        var rest = catalog.Value.Where(c => !FirstScreen.Contains(c.Name));
+        var effects = rest.Where(c => !IsMusic(c.Name)).OrderByDescending(c => (long)c.LengthSamples * c.Channels);
+        var music = rest.Where(c => IsMusic(c.Name));
         return effects.Concat(music).Where(c => !c.IsGenerated).Select(c => (Action)c.Prepare).ToArray();
     }
 
