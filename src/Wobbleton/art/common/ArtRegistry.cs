@@ -21,6 +21,11 @@ sealed class ArtRegistry
 
     public IReadOnlyList<Sprite> Sprites => sprites;
 
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> failed = new(StringComparer.Ordinal);
+
+    /// <summary>Names of the dense pictures whose painting threw (the sprite shows the missing-picture pattern instead).</summary>
+    public bool Failed(string name) => failed.ContainsKey(name);
+
     public Sprite Add(string name, int width, int height, Action<PixelCanvas> painter, Vector2 pivot, float ppu)
     {
         var s = new Sprite(name, width, height, painter, pivot, ppu);
@@ -35,7 +40,11 @@ sealed class ArtRegistry
     public Sprite AddDense(string name, int width, int height, Action<ArtCanvas> painter, Vector2 pivot, float ppu)
     {
         float d = Density;
-        return Add(name, ArtCanvas.Pixels(width, d), ArtCanvas.Pixels(height, d), c => painter(new ArtCanvas(c, d)), pivot, ppu * d);
+        return Add(name, ArtCanvas.Pixels(width, d), ArtCanvas.Pixels(height, d), c =>
+        {
+            try { painter(new ArtCanvas(c, d)); }
+            catch { failed[name] = true; throw; }
+        }, pivot, ppu * d);
     }
 
     /// <summary>A sprite the size of a body part's sprite box, painted in the part's local frame.</summary>
