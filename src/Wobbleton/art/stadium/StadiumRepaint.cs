@@ -34,7 +34,8 @@ static class StadiumRepaint
         return true;
     }
 
-    static Sprite[] Paint(float density)
+    /// <summary>The stadium painted at a density as a repaint does it (on half the cores); pictures whose painting failed are left out.</summary>
+    internal static Sprite[] Paint(float density)
     {
         var r = new ArtRegistry(density);
         StadiumArt.Register(r);
