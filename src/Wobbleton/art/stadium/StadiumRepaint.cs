@@ -18,6 +18,8 @@ static class StadiumRepaint
     static float painted = -1f, target;
     static Task<Sprite[]> job;
     static Queue<Sprite> handing;
+    static int handoverFrames;
+    static double longestStepMs;
 
     /// <summary>The density the stadium in the sprite library is painted at.</summary>
     public static float Painted => painted < 0f ? PaintDensity.Current : painted;
@@ -52,7 +54,12 @@ static class StadiumRepaint
     {
         if (job != null && job.IsCompleted)
         {
-            if (job.IsCompletedSuccessfully) handing = new Queue<Sprite>(job.Result);
+            if (job.IsCompletedSuccessfully)
+            {
+                handing = new Queue<Sprite>(job.Result);
+                handoverFrames = 0;
+                longestStepMs = 0;
+            }
             else
             {
                 // Nothing changes: the pictures painted so far stay, and this density is not tried again.
@@ -63,6 +70,7 @@ static class StadiumRepaint
         }
         if (handing == null) return;
 
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var finer = new List<Sprite>();
         var replaced = new Dictionary<Sprite, Sprite>(ReferenceEqualityComparer.Instance);
         long pixels = 0;
@@ -77,10 +85,13 @@ static class StadiumRepaint
         }
         GameArt.Replace(finer);
         SpriteRetarget.Apply(replaced);
+        handoverFrames++;
+        longestStepMs = Math.Max(longestStepMs, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         if (handing.Count > 0) return;
         handing = null;
         painted = target;
-        Log.Write($"[Art] the stadium is painted finer for the window: {target}x its design density");
+        Log.Write($"[Art] the stadium is painted finer for the window: {target}x its design density " +
+                  $"(handed over in {handoverFrames} frames, the longest taking {longestStepMs:0.0} ms)");
     }
 
     /// <summary>Back to the start (tests): waits for a painting under way and forgets it.</summary>
