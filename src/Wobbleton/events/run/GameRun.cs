@@ -7,6 +7,7 @@ using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
+using Wobbleton.Ghosts;
 
 namespace Wobbleton.Events.Run;
 
@@ -88,7 +89,16 @@ public class GameRun : Game
         if (bestScoreBlock != null) bestScoreBlock.anchoredPosition = new Vector2(0f, 80f);
         if (step_mark != null) step_mark.localScale = Vector3.Zero;
         TimerText.Prepare(ClockTextsMade);
+
+        // The best run so far races beside the player as a ghost.
+        if (player != null && player.bodyParts.Count > 0)
+            ghost = GhostRace.Attach(sceneObject, GhostFileName, player.bodyParts.Select(p => p.transform).ToArray());
     }
+
+    public const string GhostFileName = "ghost_steeplechase.bin";
+
+    /// <summary>The ghost of the best run (null without an athlete).</summary>
+    public GhostRace ghost;
 
     /// <summary>Seconds of race clock whose texts are made before the race: three times a race that still scores.</summary>
     const float ClockTextsMade = 105f;
@@ -160,6 +170,7 @@ public class GameRun : Game
     public void StartRun()
     {
         OnStart?.Invoke();
+        if (ghost != null) ghost.StartRace();
         if (StartCamera != null) StartCamera.enabled = false;
         gameState = GameState.Play;
         MakeClumsy();
@@ -224,7 +235,9 @@ public class GameRun : Game
         hintShown = false;
 
         resultScore = timeScore + techScore + obstacleScore + positionScore;
-        UpdateBestScore(resultScore, "");
+        bool best = UpdateBestScore(resultScore, "");
+        // Only a new best replaces the ghost.
+        if (ghost != null) ghost.FinishRace(resultScore, best);
         ResultPresentation();
     }
 
