@@ -34,6 +34,7 @@ internal static class Backends
     {
         bool window = !(options.Headless || options.BenchOnly);
         Art.PaintDensity.Use(window ? Art.PaintDensity.For(options.WindowWidth, options.WindowHeight) : Art.PaintDensity.Design);
+        if (window) Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
     }
 
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
