@@ -16,5 +16,6 @@ public static class GameBench
         Art.ArtBench.Register();
         Art.StadiumDensityBench.Register();
         Events.EventBench.Register();
+        Replay.ReplayBench.Register();
     }
 }

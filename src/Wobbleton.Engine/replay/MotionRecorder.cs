@@ -84,10 +84,24 @@ public sealed class MotionRecorder
         ring?.Clear();
     }
 
+    /// <summary>Stopwatch ticks, bytes allocated on this thread, and steps spent recording since the recorder was made (for the bench).</summary>
+    public long RecordTicks { get; private set; }
+    public long RecordAllocatedBytes { get; private set; }
+    public long RecordedSteps { get; private set; }
+
     /// <summary>One physics step's poses, stamped with the physics clock.</summary>
     internal void RecordStep()
     {
         if (!Recording || paused) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
+        Record();
+        RecordTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        RecordAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+        RecordedSteps++;
+    }
+
+    void Record()
+    {
         var list = world.Physics.bodies;
         if (list.Count != seenBodyCount) PickUpBodies(list);
         ring.BeginFrame(Time.fixedTime);

@@ -44,15 +44,17 @@ public sealed class ReplayWatcher : IInputSource
         }
         if (!pressed && game != null && game.IsFinished && replay != null && replay.Offered && replay.button != null && replay.button.sceneObject.activeInHierarchy && !game.paused)
         {
+            // Hands off while the result is looked at: the bot would move on from it.
             looked += dt;
+            frame.buttons = 0;
             if (looked >= LookAtResult)
             {
                 pressed = true;
                 clickFrames = ClickFrames;
                 frame.pointer = replay.button.GetBehaviour<RectTransform>().GetScreenRect().center;
                 frame.buttons = 1;
-                return;
             }
+            return;
         }
         bot?.Fill(ref frame, dt);
     }

@@ -8,6 +8,7 @@ using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
+using Wobbleton.Replay;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Framework;

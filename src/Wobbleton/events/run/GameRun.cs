@@ -87,7 +87,12 @@ public class GameRun : Game
         if (judge != null && watched != null) judge.SetEyes(EyeStates.FollowTarget, 0f, watched.transform);
 
         if (bestScoreBlock != null) bestScoreBlock.anchoredPosition = new Vector2(0f, 80f);
-        if (step_mark != null) step_mark.localScale = Vector3.Zero;
+        if (step_mark != null)
+        {
+            step_mark.localScale = Vector3.Zero;
+            // The ring moves without a body: a replay shows it where each step struck.
+            World.Current?.Replay.Recorder.Track(step_mark);
+        }
         TimerText.Prepare(ClockTextsMade);
 
         // The best run so far races beside the player as a ghost.

@@ -3,6 +3,7 @@ using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
+using Wobbleton.Replay;
 
 namespace Wobbleton.Scenes;
 

@@ -46,14 +46,8 @@ public sealed class GhostRecorder
 
     public void Stop() => Recording = false;
 
-    /// <summary>The run so far as a ghost with its score; null before two samples.</summary>
-    public GhostRun ToRun(float score)
-    {
-        if (frames < 2) return null;
-        var copy = new float[frames * tracks.Length * 3];
-        Array.Copy(poses, copy, copy.Length);
-        return new GhostRun(tracks.Length, Interval, frames, score, copy);
-    }
+    /// <summary>The run so far as a ghost with its score (sharing the recorder's storage); null before two samples.</summary>
+    public GhostRun ToRun(float score) => frames < 2 ? null : new GhostRun(tracks.Length, Interval, frames, score, poses);
 
     void Sample()
     {

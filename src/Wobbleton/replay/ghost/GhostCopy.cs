@@ -18,7 +18,8 @@ public static class GhostCopy
     public const int OrderShift = -40;
 
     /// <summary>The ghost's parts, in the order of <paramref name="sources"/>, under a new root.</summary>
-    public static Transform[] Build(string name, IReadOnlyList<Transform> sources)
+    /// <remarks>A child for which <paramref name="leaveOut"/> says yes is not copied (a rider sitting on a bike's frame).</remarks>
+    public static Transform[] Build(string name, IReadOnlyList<Transform> sources, Func<Transform, bool> leaveOut = null)
     {
         var root = new SceneObject(name);
         var parts = new Transform[sources.Count];
@@ -30,13 +31,13 @@ public static class GhostCopy
             part.transform.position = src.position;
             part.transform.rotation = src.rotation;
             part.transform.localScale = src.lossyScale;
-            CopyPictures(src, part.transform, tracked);
+            CopyPictures(src, part.transform, tracked, leaveOut);
             parts[i] = part.transform;
         }
         return parts;
     }
 
-    static void CopyPictures(Transform src, Transform dst, HashSet<Transform> tracked)
+    static void CopyPictures(Transform src, Transform dst, HashSet<Transform> tracked, Func<Transform, bool> leaveOut)
     {
         var sr = src.sceneObject.GetBehaviour<SpriteRenderer>();
         if (sr != null && sr.enabled && sr.drawnSprite != null)
@@ -55,11 +56,12 @@ public static class GhostCopy
             var child = src.GetChild(i);
             // Hidden alternatives (other outfits, other heads) stay out; a child that is a part of its own is copied as one.
             if (!child.sceneObject.activeSelf || tracked.Contains(child) || child.sceneObject.GetBehaviour<RigidBody>() != null) continue;
+            if (leaveOut != null && leaveOut(child)) continue;
             var d = new SceneObject(child.sceneObject.name, dst);
             d.transform.localPosition = child.localPosition;
             d.transform.localRotation = child.localRotation;
             d.transform.localScale = child.localScale;
-            CopyPictures(child, d.transform, tracked);
+            CopyPictures(child, d.transform, tracked, leaveOut);
         }
     }
 }

@@ -21,6 +21,7 @@ public sealed class GhostRace : Behaviour
     public const float FadeSeconds = 1f;
 
     string fileName;
+    Func<Transform, bool> leaveOut;
     Transform[] sources;
     Transform[] ghostParts;
     SpriteRenderer[] pictures;
@@ -41,10 +42,11 @@ public sealed class GhostRace : Behaviour
     protected override bool RunsDuringReplay => true;
 
     /// <summary>Adds the ghost to an event: <paramref name="tracks"/> are the player's parts (then a bike's), in a fixed order.</summary>
-    public static GhostRace Attach(SceneObject host, string fileName, Transform[] tracks)
+    public static GhostRace Attach(SceneObject host, string fileName, Transform[] tracks, Func<Transform, bool> leaveOut = null)
     {
         var race = host.AddBehaviour<GhostRace>();
         race.fileName = fileName;
+        race.leaveOut = leaveOut;
         race.sources = tracks;
         race.recorder = new GhostRecorder(tracks);
         if (Enabled && DataFolder.Path != null)
@@ -63,7 +65,7 @@ public sealed class GhostRace : Behaviour
         recorder.Begin();
         if (best != null && ghostParts == null)
         {
-            ghostParts = GhostCopy.Build("ghost", sources);
+            ghostParts = GhostCopy.Build("ghost", sources, leaveOut);
             var list = new List<SpriteRenderer>();
             foreach (var part in ghostParts) list.AddRange(part.sceneObject.GetBehavioursInChildren<SpriteRenderer>());
             pictures = list.ToArray();

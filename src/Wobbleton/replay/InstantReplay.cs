@@ -2,8 +2,9 @@ using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Replays;
 using Wobbleton.Engine.UI;
+using Wobbleton.Framework;
 
-namespace Wobbleton.Framework;
+namespace Wobbleton.Replay;
 
 /// <summary>
 /// An event's instant replay, on its controller. It starts the recording with the event, shows the

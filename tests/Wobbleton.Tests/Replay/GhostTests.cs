@@ -6,7 +6,7 @@ using Wobbleton.Engine.Replays;
 using Wobbleton.Ghosts;
 using Xunit;
 
-namespace Wobbleton.Tests.Framework;
+namespace Wobbleton.Tests.Replay;
 
 public class GhostFileTests
 {

@@ -21,18 +21,36 @@ public static class GhostFile
 
     public static byte[] Encode(GhostRun run)
     {
+        using var ms = new MemoryStream(HeaderBytes + run.Frames * run.Tracks * 12 + 4);
+        Encode(run, ms);
+        return ms.ToArray();
+    }
+
+    /// <summary>Writes a ghost to a stream in pieces: a best run is kept without copying its poses.</summary>
+    public static void Encode(GhostRun run, Stream stream)
+    {
         int floats = run.Frames * run.Tracks * 3;
-        var bytes = new byte[HeaderBytes + floats * 4 + 4];
-        var span = bytes.AsSpan();
-        Magic.CopyTo(span);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
-        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], (ushort)run.Tracks);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], run.Frames);
-        BinaryPrimitives.WriteSingleLittleEndian(span[12..], run.Interval);
-        BinaryPrimitives.WriteSingleLittleEndian(span[16..], run.Score);
-        for (int i = 0; i < floats; i++) BinaryPrimitives.WriteSingleLittleEndian(span[(HeaderBytes + i * 4)..], run.Poses[i]);
-        BinaryPrimitives.WriteUInt32LittleEndian(span[^4..], Checksum(span[..^4]));
-        return bytes;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[4..], Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[6..], (ushort)run.Tracks);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], run.Frames);
+        BinaryPrimitives.WriteSingleLittleEndian(header[12..], run.Interval);
+        BinaryPrimitives.WriteSingleLittleEndian(header[16..], run.Score);
+        uint sum = Checksum(header, Seed);
+        stream.Write(header);
+        Span<byte> chunk = stackalloc byte[1024];
+        for (int i = 0; i < floats; i += chunk.Length / 4)
+        {
+            int n = Math.Min(chunk.Length / 4, floats - i);
+            for (int k = 0; k < n; k++) BinaryPrimitives.WriteSingleLittleEndian(chunk[(k * 4)..], run.Poses[i + k]);
+            var piece = chunk[..(n * 4)];
+            sum = Checksum(piece, sum);
+            stream.Write(piece);
+        }
+        Span<byte> tail = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(tail, sum);
+        stream.Write(tail);
     }
 
     /// <summary>Reads a ghost; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
@@ -49,7 +67,7 @@ public static class GhostFile
         if (!(interval > 0f) || interval > 1f || !float.IsFinite(score)) throw new InvalidDataException("bad sample interval or score");
         int floats = frames * tracks * 3;
         if (bytes.Length != HeaderBytes + floats * 4 + 4) throw new InvalidDataException("the file is cut short or too long");
-        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]) != Checksum(bytes[..^4])) throw new InvalidDataException("checksum mismatch");
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]) != Checksum(bytes[..^4], Seed)) throw new InvalidDataException("checksum mismatch");
         var poses = new float[floats];
         for (int i = 0; i < floats; i++)
         {
@@ -60,7 +78,7 @@ public static class GhostFile
         return new GhostRun(tracks, interval, frames, score, poses);
     }
 
-    public static void Write(string path, GhostRun run) => AtomicFile.WriteAllBytes(path, Encode(run));
+    public static void Write(string path, GhostRun run) => AtomicFile.Write(path, stream => Encode(run, stream));
 
     /// <summary>The ghost at a path; null when there is none or it could not be read (then it is set aside).</summary>
     public static GhostRun Read(string path, int expectedTracks)
@@ -83,10 +101,11 @@ public static class GhostFile
         }
     }
 
-    /// <summary>FNV-1a over the bytes.</summary>
-    static uint Checksum(ReadOnlySpan<byte> bytes)
+    const uint Seed = 2166136261;
+
+    /// <summary>FNV-1a over the bytes, carried on from <paramref name="h"/> (start from <see cref="Seed"/>).</summary>
+    static uint Checksum(ReadOnlySpan<byte> bytes, uint h)
     {
-        uint h = 2166136261;
         foreach (byte b in bytes) { h ^= b; h *= 16777619; }
         return h;
     }
