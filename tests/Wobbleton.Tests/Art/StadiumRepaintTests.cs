@@ -51,7 +51,9 @@ public class StadiumRepaintTests
             Assert.False(StadiumRepaint.Busy); // a 720p window wants nothing finer
 
             Screen.SetSize(1920, 1080);
-            for (int i = 0; i < 600 && (StadiumRepaint.Busy || StadiumRepaint.Painted < 1.5f); i++)
+            // The painting runs on workers as long as the machine makes it take; the frames go on meanwhile.
+            var deadline = System.Diagnostics.Stopwatch.StartNew();
+            while ((StadiumRepaint.Busy || StadiumRepaint.Painted < 1.5f) && deadline.Elapsed < TimeSpan.FromSeconds(60))
             {
                 world.Step();
                 if (StadiumRepaint.Busy) Thread.Sleep(5);
