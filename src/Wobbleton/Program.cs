@@ -46,6 +46,7 @@ public static class Program
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
+        Backends.ChooseArtDensity(options);
         StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
         Backends.StartAhead(options);
         var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
