@@ -75,9 +75,20 @@ public sealed partial class World
         Audio = new AudioSystem(this);
     }
 
-    /// <summary>Releases engine resources; the world can no longer run.</summary>
+    bool shutDown;
+
+    /// <summary>
+    /// Ends the world: every object goes, kept-alive ones too, with its disable and destroy hooks, as at a
+    /// scene change, so what a behaviour holds outside the world (a handler on a static event) is let go
+    /// and no later world hears from this one's objects; then the engine resources are released and the
+    /// world can no longer run. A second call does nothing.
+    /// </summary>
     public void Shutdown()
     {
+        if (shutDown) return;
+        shutDown = true;
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        destroyQueue.Clear();
         Physics.Dispose();
         Audio.Dispose();
         if (Current == this) Current = null;
