@@ -15,5 +15,6 @@ public static class GameBench
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
         Events.EventBench.Register();
+        Events.WindowSceneBench.Register();
     }
 }

@@ -29,6 +29,49 @@ public static class EventBench
             Benchmarks.Register(entry.bench ?? "scene_" + entry.sceneIndex, () => Run(entry.sceneIndex, entry.bench, entry.benchReady, bot: true));
     }
 
+    /// <summary>
+    /// Brings a world to the scene as a player reaches it — the menu with its hub first, on a later visit,
+    /// then the event — under its bot, until the event is under way and a second after. The window bench
+    /// reaches its scenes the same way.
+    /// </summary>
+    internal static void Reach(World world, int sceneIndex, Func<bool> benchReady, bool bot)
+    {
+        // A later visit: the training counts as played (benchmarks run on a data folder of their own).
+        Prefs.SetInt(GameSandbox.TrainingPlayedKey, 1);
+        SceneCatalog.Register(world);
+        // As the game's host does: the headless list of what played is made once, not grown during play.
+        world.Audio.ReservePlayLog();
+        if (bot) world.InputSource = new AutoplayDirector();
+        world.Scenes.LoadNow(SceneCatalog.MenuIndex);
+        world.Step(Dt);
+        if (sceneIndex != SceneCatalog.MenuIndex) world.Scenes.LoadNow(sceneIndex);
+
+        for (int i = 0; i < MaxStartFrames && benchReady != null && !benchReady(); i++) world.Step(Dt);
+        for (int i = 0; i < Warmup; i++) world.Step(Dt);
+    }
+
+    /// <summary>Set WOBBLETON_ALLOC_TRACE=1 to have each scene print what allocates in its frames (a tester's aid).</summary>
+    static bool TraceRequested => Environment.GetEnvironmentVariable("WOBBLETON_ALLOC_TRACE") == "1";
+
+    /// <summary>
+    /// Runs the scene on with <see cref="AllocationTrace"/> on and prints its sources per frame; what the
+    /// hooks do not account for (the engine's own systems, other threads) is printed as the rest.
+    /// </summary>
+    static void TraceAllocations(World world, int sceneIndex)
+    {
+        long all0 = GC.GetTotalAllocatedBytes(precise: true), main0 = GC.GetAllocatedBytesForCurrentThread();
+        AllocationTrace.Start();
+        for (int i = 0; i < Frames; i++) world.Step(Dt);
+        AllocationTrace.Stop();
+        long all = GC.GetTotalAllocatedBytes(precise: true) - all0, main = GC.GetAllocatedBytesForCurrentThread() - main0;
+        long traced = 0;
+        var top = AllocationTrace.Top(12);
+        foreach (var (_, b) in top) traced += b;
+        Console.Error.WriteLine($"[alloc] scene {sceneIndex}: {all / (double)Frames:0.#} B/frame all threads, {main / (double)Frames:0.#} main");
+        foreach (var (source, b) in top) Console.Error.WriteLine($"[alloc]   {b / (double)Frames,8:0.##}  {source}");
+        Console.Error.WriteLine($"[alloc]   {(main - traced) / (double)Frames,8:0.##}  (main thread, outside hooks)");
+    }
+
     static IEnumerable<BenchFigure> Run(int sceneIndex, string bench, Func<bool> benchReady, bool bot)
     {
         var run = new BenchWorld();
@@ -37,16 +80,7 @@ public static class EventBench
         long allocated = 0;
         try
         {
-            // A later visit: the training counts as played (benchmarks run on a data folder of their own).
-            Prefs.SetInt(GameSandbox.TrainingPlayedKey, 1);
-            SceneCatalog.Register(world);
-            if (bot) world.InputSource = new AutoplayDirector();
-            world.Scenes.LoadNow(SceneCatalog.MenuIndex);
-            world.Step(Dt);
-            if (sceneIndex != SceneCatalog.MenuIndex) world.Scenes.LoadNow(sceneIndex);
-
-            for (int i = 0; i < MaxStartFrames && benchReady != null && !benchReady(); i++) world.Step(Dt);
-            for (int i = 0; i < Warmup; i++) world.Step(Dt);
+            Reach(world, sceneIndex, benchReady, bot);
 
             // All threads: background work the scene starts counts against its frames.
             long a0 = GC.GetTotalAllocatedBytes(precise: true);
@@ -57,6 +91,7 @@ public static class EventBench
                 ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
             }
             allocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
+            if (TraceRequested) TraceAllocations(world, sceneIndex);
         }
         finally
         {
