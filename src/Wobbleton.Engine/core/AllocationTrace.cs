@@ -37,7 +37,7 @@ public static class AllocationTrace
     }
 
     /// <summary>Marks the start of a call; pass what it returns to <see cref="End"/>.</summary>
-    internal static long Begin()
+    public static long Begin()
     {
         if (!enabled) return 0;
         if (depth < MaxDepth) childBytes[depth] = 0;
@@ -45,7 +45,13 @@ public static class AllocationTrace
         return GC.GetAllocatedBytesForCurrentThread();
     }
 
-    internal static void End(long start, object who, string what)
+    /// <summary>The end of a call to a listener, counted under the listener's target and method.</summary>
+    public static void End(long start, Delegate listener)
+    {
+        if (enabled) End(start, listener.Target, listener.Method.Name);
+    }
+
+    public static void End(long start, object who, string what)
     {
         if (!enabled || depth == 0) return;
         long total = GC.GetAllocatedBytesForCurrentThread() - start;
