@@ -50,22 +50,17 @@ public static class EventBench
         for (int i = 0; i < Warmup; i++) world.Step(Dt);
     }
 
-    /// <summary>Set WOBBLETON_ALLOC_TRACE=1 to have each scene print what allocates in its frames (a tester's aid).</summary>
+    /// <summary>
+    /// Set WOBBLETON_ALLOC_TRACE=1 to have each scene print what allocates in its measured frames, with
+    /// <see cref="AllocationTrace"/> on (a tester's aid: the frame times read a little high meanwhile).
+    /// What the hooks do not account for (the engine's own systems, other threads) is printed as the rest.
+    /// </summary>
     static bool TraceRequested => Environment.GetEnvironmentVariable("WOBBLETON_ALLOC_TRACE") == "1";
 
-    /// <summary>
-    /// Runs the scene on with <see cref="AllocationTrace"/> on and prints its sources per frame; what the
-    /// hooks do not account for (the engine's own systems, other threads) is printed as the rest.
-    /// </summary>
-    static void TraceAllocations(World world, int sceneIndex)
+    static void PrintTrace(int sceneIndex, long all, long main)
     {
-        long all0 = GC.GetTotalAllocatedBytes(precise: true), main0 = GC.GetAllocatedBytesForCurrentThread();
-        AllocationTrace.Start();
-        for (int i = 0; i < Frames; i++) world.Step(Dt);
-        AllocationTrace.Stop();
-        long all = GC.GetTotalAllocatedBytes(precise: true) - all0, main = GC.GetAllocatedBytesForCurrentThread() - main0;
         long traced = 0;
-        var top = AllocationTrace.Top(12);
+        var top = AllocationTrace.Top(16);
         foreach (var (_, b) in top) traced += b;
         Console.Error.WriteLine($"[alloc] scene {sceneIndex}: {all / (double)Frames:0.#} B/frame all threads, {main / (double)Frames:0.#} main");
         foreach (var (source, b) in top) Console.Error.WriteLine($"[alloc]   {b / (double)Frames,8:0.##}  {source}");
@@ -83,6 +78,9 @@ public static class EventBench
             Reach(world, sceneIndex, benchReady, bot);
 
             // All threads: background work the scene starts counts against its frames.
+            bool trace = TraceRequested;
+            if (trace) AllocationTrace.Start();
+            long main0 = GC.GetAllocatedBytesForCurrentThread();
             long a0 = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < Frames; i++)
             {
@@ -91,7 +89,11 @@ public static class EventBench
                 ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
             }
             allocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
-            if (TraceRequested) TraceAllocations(world, sceneIndex);
+            if (trace)
+            {
+                AllocationTrace.Stop();
+                PrintTrace(sceneIndex, allocated, GC.GetAllocatedBytesForCurrentThread() - main0);
+            }
         }
         finally
         {

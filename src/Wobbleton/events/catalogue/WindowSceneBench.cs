@@ -12,9 +12,10 @@ namespace Wobbleton.Events;
 /// The frame rate a player sees at 1920×1080: every scene of the catalogue and the menu in a window of
 /// that size (the game's own window options, multisampling on, no vsync and no frame cap), reached as
 /// <see cref="EventBench"/> reaches it and played by its bot. A frame is the whole frame — update, drawing
-/// and the buffer swap — so the rate is frames over wall time. Figures: window_1080p_scene_N_fps, the
-/// share of the screen the drawn sprites cover (window_1080p_scene_N_coverage), and
-/// window_1080p_min_fps, the lowest rate over the scenes. Without a display it reports nothing.
+/// and the buffer swap — so the rate is frames over wall time. Figures: window_1080p_scene_N_fps, how
+/// many screens' worth of area the drawn sprites cover (window_1080p_scene_N_coverage; _coverage_uncut is
+/// the same last frame drawn with nothing hidden behind solid sprites, for comparison),
+/// and window_1080p_min_fps, the lowest rate over the scenes. Without a display it reports nothing.
 /// </summary>
 public static class WindowSceneBench
 {
@@ -43,9 +44,10 @@ public static class WindowSceneBench
             foreach (var (index, ready, bot) in scenes)
             {
                 if (only != null && !only.Split(',').Contains(index.ToString())) continue;
-                var (fps, coverage) = Measure(backend, index, ready, bot);
+                var (fps, coverage, uncut) = Measure(backend, index, ready, bot);
                 figures.Add(new BenchFigure($"window_1080p_scene_{index}_fps", fps, "fps"));
                 figures.Add(new BenchFigure($"window_1080p_scene_{index}_coverage", coverage, "screens"));
+                figures.Add(new BenchFigure($"window_1080p_scene_{index}_coverage_uncut", uncut, "screens"));
                 min = Math.Min(min, fps);
             }
             figures.Insert(0, new BenchFigure("window_1080p_min_fps", min, "fps"));
@@ -57,7 +59,7 @@ public static class WindowSceneBench
         return figures;
     }
 
-    static (double fps, double coverage) Measure(RaylibBackend backend, int sceneIndex, Func<bool> ready, bool bot)
+    static (double fps, double coverage, double uncut) Measure(RaylibBackend backend, int sceneIndex, Func<bool> ready, bool bot)
     {
         var run = new BenchWorld();
         var world = run.World;
@@ -78,7 +80,12 @@ public static class WindowSceneBench
                 Console.Error.WriteLine($"[draw] scene {sceneIndex}: {WorldRenderer.LastDrawnCount} drawn, {WorldRenderer.LastCoveredScreens:0.##} screens");
                 foreach (var (what, screens) in WorldRenderer.Coverage(world, 25)) Console.Error.WriteLine($"[draw]   {screens,6:0.###}  {what}");
             }
-            return (seconds > 0 ? Frames / seconds : 0, covered / Frames);
+            // The same frame drawn once more with nothing hidden: what the screen would be filled with without the cut.
+            WorldRenderer.CullHidden = false;
+            try { backend.Render(world); }
+            finally { WorldRenderer.CullHidden = true; }
+            double uncut = WorldRenderer.LastCoveredScreens;
+            return (seconds > 0 ? Frames / seconds : 0, covered / Frames, uncut);
         }
         finally
         {
