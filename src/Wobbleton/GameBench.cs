@@ -15,6 +15,7 @@ public static class GameBench
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
         Events.EventBench.Register();
+        Replay.ReplayBench.Register();
         Events.WindowSceneBench.Register();
     }
 }
