@@ -17,6 +17,7 @@ public static class GameBench
         Art.StadiumDensityBench.Register();
         Events.EventBench.Register();
         Replay.ReplayBench.Register();
+        Engine.Host.StartupBench.Register("--pref", "training_played=1");
         Events.WindowSceneBench.Register();
     }
 }
