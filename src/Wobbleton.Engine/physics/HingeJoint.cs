@@ -108,7 +108,7 @@ public sealed class HingeJoint : Joint
         var n = Native;
         if (n == null || !_useLimits || !n.Enabled) return;
         float lower = n.LowerLimit, upper = n.UpperLimit;
-        if (upper - lower < 4f * nkast.Aether.Physics2D.Settings.AngularSlop) return; // held rigid by Aether already
+        if (upper - lower < RigidRange) return; // held rigid by Aether already
         float angle = n.JointAngle;
         float ahead = angle + n.JointSpeed * dt;
         if (angle < upper && ahead > upper) { n.UpperLimit = angle; limitEngaged = true; }
@@ -122,10 +122,30 @@ public sealed class HingeJoint : Joint
         if (Native is { } n) SetNativeLimits(n);
     }
 
-    void SetNativeLimits(RevoluteJoint n) => n.SetLimits(_limits.min * Angles.Deg2Rad, _limits.max * Angles.Deg2Rad);
+    /// <summary>Ranges narrower than this are held rigid by Aether (its "equal limits" case), not by the limit logic here.</summary>
+    const float RigidRange = 4f * nkast.Aether.Physics2D.Settings.AngularSlop;
 
-    /// <summary>How far past a limit a hinge may be left after a step before it is turned back.</summary>
-    const float ProjectionTolerance = 1f * Angles.Deg2Rad;
+    /// <summary>
+    /// Aether's solver lets a joint that presses on its limit sink up to its angular slop (2°) past it.
+    /// The solver's limits sit this far inside the range, so a part pressed on its limit (a straight leg
+    /// under a lying body) rests within a degree of the real limit instead of two past it.
+    /// </summary>
+    const float LimitInset = 0.5f * nkast.Aether.Physics2D.Settings.AngularSlop;
+
+    void SetNativeLimits(RevoluteJoint n)
+    {
+        float lower = _limits.min * Angles.Deg2Rad, upper = _limits.max * Angles.Deg2Rad;
+        if (upper - lower >= RigidRange) { lower += LimitInset; upper -= LimitInset; }
+        n.SetLimits(lower, upper);
+    }
+
+    /// <summary>
+    /// How far past a limit a hinge may be left after a step before it is turned back: more than a
+    /// part pressed on its limit sinks (the slop past the inset limit, a degree past the real one), so
+    /// resting parts are left to the solver. Turning them back every step fights the contacts under
+    /// them, and the solver then works every iteration of every step.
+    /// </summary>
+    const float ProjectionTolerance = 1.5f * Angles.Deg2Rad;
 
     // The bodies on the own side of this hinge (the own body and all it holds through other joints).
     readonly List<ABody> ownSide = new();
