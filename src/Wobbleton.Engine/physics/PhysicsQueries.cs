@@ -17,6 +17,8 @@ internal sealed class PhysicsQueries
     public const float MaxCastDistance = 1_000_000f;
 
     readonly PhysicsWorld world;
+    readonly BroadPhaseRayCastCallback rayLeaf;
+    RayCastReportFixtureDelegate rayReport;
     readonly RayCastReportFixtureDelegate rayClosest, rayAll;
     readonly QueryReportFixtureDelegate pointQuery, circleQuery;
     readonly List<RaycastHit> hits = new();
@@ -38,6 +40,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
+        rayLeaf = RayLeaf;
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         pointQuery = ReportPoint;
@@ -81,13 +84,37 @@ internal sealed class PhysicsQueries
     {
         if (!Begin(layerMask) || !SetRay(origin, direction, distance, out var from, out var to)) return default;
         closest = default;
-        world.native.RayCast(rayClosest, from, to);
+        CastRay(rayClosest, from, to);
         return closest;
     }
 
+    void CastRay(RayCastReportFixtureDelegate report, AVec2 from, AVec2 to)
+    {
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
+        rayReport = report;
+        world.native.ContactManager.BroadPhase.RayCast(rayLeaf, ref input);
+        rayReport = null;
+    }
+
+    /// <summary>
+    /// A leaf of the broad phase that the ray crosses: its layer and kind are checked before the exact
+    /// test against its shape, so a cast through a crowd of other layers' bodies costs no shape tests.
+    /// </summary>
+    float RayLeaf(ref RayCastInput input, int proxyId)
+    {
+        var proxy = world.native.ContactManager.BroadPhase.GetProxy(proxyId);
+        var f = proxy.Fixture;
+        if (!Accepts(f, out _)) return input.MaxFraction;
+        if (!f.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return rayReport(f, point, output.Normal, fraction);
+    }
+
+    // The ray reports below are only given fixtures the cast accepts (RayLeaf checks them).
     float ReportClosest(AFixture f, AVec2 point, AVec2 normal, float fraction)
     {
-        if (!Accepts(f, out var c)) return -1f;
+        var c = (Collider)f.Tag;
         if (closest.collider is null || fraction < closest.fraction || (fraction == closest.fraction && c.id < closest.collider.id))
             closest = new RaycastHit(point.ToV(), normal.ToV(), fraction * castLength, fraction, c);
         return fraction;
@@ -99,7 +126,7 @@ internal sealed class PhysicsQueries
         hits.Clear();
         if (Begin(layerMask) && SetRay(origin, direction, distance, out var from, out var to))
         {
-            world.native.RayCast(rayAll, from, to);
+            CastRay(rayAll, from, to);
             hits.Sort(ByFraction);
         }
         return CopyOut(results);
@@ -113,7 +140,7 @@ internal sealed class PhysicsQueries
 
     float ReportAll(AFixture f, AVec2 point, AVec2 normal, float fraction)
     {
-        if (!Accepts(f, out var c)) return -1f;
+        var c = (Collider)f.Tag;
         var hit = new RaycastHit(point.ToV(), normal.ToV(), fraction * castLength, fraction, c);
         for (int i = 0; i < hits.Count; i++)
         {

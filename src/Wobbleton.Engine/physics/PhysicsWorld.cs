@@ -297,9 +297,12 @@ public sealed partial class PhysicsWorld
             var b = rb.native;
             if (rb.driving)
             {
-                // Land exactly on the target and give the body its own velocity back.
+                // Land exactly on the target and give the body its own velocity back. A kinematic part the
+                // solver carried there already (to the last bit or two) keeps its broad-phase entries.
                 var p = rb.driveTargetPosition.ToA();
-                b.SetTransformIgnoreContacts(ref p, rb.driveTargetRotation * Angles.Deg2Rad);
+                float angle = rb.driveTargetRotation * Angles.Deg2Rad;
+                if (rb.bodyType == RigidBodyType.Kinematic && Landed(b, p, rb.driveTargetRotation)) BodyPose.SetWithinEntries(b, p, angle);
+                else b.SetTransformIgnoreContacts(ref p, angle);
                 b.LinearVelocity = rb.driveSavedVelocity;
                 b.AngularVelocity = rb.driveSavedAngularVelocity;
                 rb.driving = false;
@@ -325,6 +328,16 @@ public sealed partial class PhysicsWorld
             WritePose(rb);
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+    }
+
+    /// <summary>How near its target a driven kinematic body counts as there (rounding in the solver's integration).</summary>
+    const float LandingTolerance = 1e-4f, LandingAngleTolerance = 1e-3f;
+
+    static bool Landed(ABody b, AVec2 target, float targetDegrees)
+    {
+        var at = b.Position;
+        return MathF.Abs(at.X - target.X) <= LandingTolerance && MathF.Abs(at.Y - target.Y) <= LandingTolerance
+            && MathF.Abs(b.Rotation * Angles.Rad2Deg - targetDegrees) <= LandingAngleTolerance;
     }
 
     /// <summary>Copies the body's pose to its transform unless it has not moved since the last write.</summary>
