@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
 
     internal readonly ContactTracker contacts;
     internal readonly PhysicsQueries queries;
+    internal readonly SceneryIndex scenery;
     readonly int[] collisionMasks = new int[Layers.Count];
     Vector2 _gravity = new(0f, -9.81f);
     double simulatedTime;
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld
             AutoClearForces = true,
         };
         contacts = new ContactTracker(this);
+        scenery = new SceneryIndex(colliders);
         queries = new PhysicsQueries(this);
         CreateNative();
     }
@@ -449,6 +451,7 @@ public sealed partial class PhysicsWorld
         if (rb.native == null) return;
         var b = rb.native;
         b.BodyType = rb.NativeType;
+        scenery.MarkDirty();
         rb.ApplySweepMode();
         rb.ApplyMassData();
         if (rb.bodyType == RigidBodyType.Static) rb.driving = false;
@@ -564,6 +567,7 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c)
     {
         c.attachPending = false;
+        scenery.MarkDirty();
         var rb = FindBody(c);
         c.body = rb;
         var t = c.transform;
@@ -618,6 +622,7 @@ public sealed partial class PhysicsWorld
     void Detach(Collider c)
     {
         if (c.host == null) return;
+        scenery.MarkDirty();
         if (c.ownsHost)
         {
             native.Remove(c.host);
@@ -693,6 +698,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnLayerChanged(SceneObject obj)
     {
+        scenery.MarkDirty();
         var bs = obj.behaviours;
         for (int i = 0; i < bs.Count; i++)
             if (bs[i] is Collider c && c.registered && c.host != null) ApplyFilter(c);
@@ -717,6 +723,7 @@ public sealed partial class PhysicsWorld
     internal void Dispose()
     {
         native?.Clear();
+        scenery.MarkDirty();
         bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
         constantForces.Clear(); effectors.Clear(); reparented.Clear();
     }
