@@ -4,8 +4,8 @@ namespace Wobbleton.Engine.Physics2D;
 /// The fixtures of static bodies (the scenery) and the layers that hold anything that moves. A cast whose
 /// layers hold nothing that moves (a shadow looking for the ground) is answered from the scenery alone:
 /// walking the broad phase instead means passing every moving part around the ray, thousands in a
-/// crowd. Rebuilt when colliders come and go, bodies change type or objects change layer; the scenery's
-/// own bounding boxes are kept by Aether as it moves.
+/// crowd. Rebuilt when colliders come and go, bodies change type or objects change layer; where a piece
+/// of scenery is now, the broad phase says.
 /// </summary>
 internal sealed class SceneryIndex
 {
