@@ -293,6 +293,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the step's poses to the transforms (parents first) and guards against runaway bodies.</summary>
     void FinishBodies()
     {
+        bool wrote = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -324,12 +325,14 @@ public sealed partial class PhysicsWorld
             if (!AetherMath.IsFinite(pos) || !float.IsFinite(b.Rotation) || (outside && !stopped))
             {
                 Freeze(rb);
+                wrote = true;
                 continue;
             }
             rb.previousPose = rb.currentPose;
-            WritePose(rb);
+            wrote |= WritePose(rb);
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+        // A pose written to a parent moved the bodies under it: they were placed by the step, not moved by code.
+        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
     }
 
     /// <summary>How near its target a driven kinematic body counts as there (rounding in the solver's integration).</summary>
@@ -342,17 +345,18 @@ public sealed partial class PhysicsWorld
             && MathF.Abs(b.Rotation * Angles.Rad2Deg - targetDegrees) <= LandingAngleTolerance;
     }
 
-    /// <summary>Copies the body's pose to its transform unless it has not moved since the last write.</summary>
-    static void WritePose(RigidBody rb)
+    /// <summary>Copies the body's pose to its transform unless it has not moved since the last write; says whether it wrote.</summary>
+    static bool WritePose(RigidBody rb)
     {
         var b = rb.native;
         var pos = b.Position;
         float degrees = b.Rotation * Angles.Rad2Deg;
         rb.currentPose = new Pose2D(pos.ToV(), degrees);
-        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return;
+        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return false;
         rb.writtenX = pos.X; rb.writtenY = pos.Y; rb.writtenRotation = degrees;
         rb.transform.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
         rb.stamp = rb.transform.ChangeStamp;
+        return true;
     }
 
     void Freeze(RigidBody rb)
