@@ -106,7 +106,7 @@ public sealed class HingeJoint : Joint
     internal void EngageLimitAhead(float dt)
     {
         var n = Native;
-        if (n == null || !_useLimits || !n.Enabled) return;
+        if (n == null || !_useLimits || !n.Enabled || !EitherDynamic(n)) return;
         float lower = n.LowerLimit, upper = n.UpperLimit;
         if (upper - lower < RigidRange) return; // held rigid by Aether already
         float angle = n.JointAngle;
@@ -114,6 +114,9 @@ public sealed class HingeJoint : Joint
         if (angle < upper && ahead > upper) { n.UpperLimit = angle; limitEngaged = true; }
         else if (angle > lower && ahead < lower) { n.LowerLimit = angle; limitEngaged = true; }
     }
+
+    /// <summary>Between two bodies the solver does not move (an animated athlete's parts) a limit holds nothing.</summary>
+    static bool EitherDynamic(RevoluteJoint n) => n.BodyA.BodyType == ABodyType.Dynamic || n.BodyB.BodyType == ABodyType.Dynamic;
 
     internal void ReleaseLimitAhead()
     {
@@ -163,7 +166,7 @@ public sealed class HingeJoint : Joint
     internal void ProjectLimit(int topologyVersion)
     {
         var n = Native;
-        if (n == null || !_useLimits || !n.Enabled || !n.BodyA.Enabled || !n.BodyB.Enabled) return;
+        if (n == null || !_useLimits || !n.Enabled || !n.BodyA.Enabled || !n.BodyB.Enabled || !EitherDynamic(n)) return;
         float lower = _limits.min * Angles.Deg2Rad, upper = _limits.max * Angles.Deg2Rad;
         float angle = n.JointAngle;
         float c;
