@@ -80,8 +80,8 @@ public sealed class HingeJoint : Joint
         set { if (Native is { } n && value is float v) n.ReferenceAngle = v; }
     }
 
-    internal override void OnBuilt() => physics.hinges.Add(this);
-    internal override void OnReleased() { limitEngaged = false; physics.hinges.Remove(this); }
+    internal override void OnBuilt() { physics.hinges.Add(this); physics.OnHingesChanged(); }
+    internal override void OnReleased() { limitEngaged = false; physics.hinges.Remove(this); physics.OnHingesChanged(); }
 
     internal override void ApplySettings()
     {
@@ -117,6 +117,8 @@ public sealed class HingeJoint : Joint
 
     /// <summary>Between two bodies the solver does not move (an animated athlete's parts) a limit holds nothing.</summary>
     static bool EitherDynamic(RevoluteJoint n) => n.BodyA.BodyType == ABodyType.Dynamic || n.BodyB.BodyType == ABodyType.Dynamic;
+
+    internal bool HoldsMovingBody => Native is { } n && EitherDynamic(n);
 
     internal void ReleaseLimitAhead()
     {

@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
     readonly List<Joint> pendingJoints = new();
     internal readonly List<Joint> joints = new();
     internal readonly List<HingeJoint> hinges = new();
+    // The hinges that hold a body the solver moves: only their limits need the passes around the step.
+    readonly List<HingeJoint> movingHinges = new();
+    bool movingHingesDirty;
     /// <summary>Bumped whenever a native joint is made or removed (hinges cache which bodies they hold).</summary>
     internal int jointTopology;
     internal readonly List<ConstantForce> constantForces = new();
@@ -166,14 +169,25 @@ public sealed partial class PhysicsWorld
         ApplyForceComponents(dt);
         // Commits moved proxies so new pairs are made, and touch evaluated, within this step.
         ground.SetTransform(AVec2.Zero, 0f);
-        for (int i = 0; i < hinges.Count; i++) hinges[i].EngageLimitAhead(dt);
+        if (movingHingesDirty) FindMovingHinges();
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].EngageLimitAhead(dt);
         native.Step(dt, ref iterations);
-        for (int i = 0; i < hinges.Count; i++) hinges[i].ReleaseLimitAhead();
-        for (int i = 0; i < hinges.Count; i++) hinges[i].ProjectLimit(jointTopology);
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ReleaseLimitAhead();
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ProjectLimit(jointTopology);
         StepCount++;
         simulatedTime += dt;
         FinishBodies();
         contacts.AfterStep(StepCount);
+    }
+
+    /// <summary>A hinge was made or dropped, or a body changed type: which hinges hold a moving body is asked again.</summary>
+    internal void OnHingesChanged() => movingHingesDirty = true;
+
+    void FindMovingHinges()
+    {
+        movingHingesDirty = false;
+        movingHinges.Clear();
+        for (int i = 0; i < hinges.Count; i++) if (hinges[i].HoldsMovingBody) movingHinges.Add(hinges[i]);
     }
 
     void PrepareBodies(float dt)
@@ -456,6 +470,7 @@ public sealed partial class PhysicsWorld
         var b = rb.native;
         b.BodyType = rb.NativeType;
         scenery.MarkDirty();
+        movingHingesDirty = true;
         rb.ApplySweepMode();
         rb.ApplyMassData();
         if (rb.bodyType == RigidBodyType.Static) rb.driving = false;
@@ -728,7 +743,7 @@ public sealed partial class PhysicsWorld
     {
         native?.Clear();
         scenery.MarkDirty();
-        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
+        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); movingHinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
         constantForces.Clear(); effectors.Clear(); reparented.Clear();
     }
 
