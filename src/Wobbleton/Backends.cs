@@ -25,6 +25,18 @@ internal static class Backends
         return false;
     }
 
+    /// <summary>
+    /// Before the art is built: the density the stadium is painted at, from the size the window asks for (a
+    /// fullscreen window's real size is known only once it is open; the window's own watcher repaints then).
+    /// Headless runs and benchmarks show nothing, so they keep the design density and its cheap start.
+    /// </summary>
+    public static void ChooseArtDensity(HostOptions options)
+    {
+        bool window = !(options.Headless || options.BenchOnly);
+        Art.PaintDensity.Use(window ? Art.PaintDensity.For(options.WindowWidth, options.WindowHeight) : Art.PaintDensity.Design);
+        if (window) Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
+    }
+
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
     public static IHostBackend Create(HostOptions options)
     {
@@ -41,5 +53,7 @@ internal static class Backends
         if (backend is not RaylibBackend) return;
         world.Audio.UseDevice(new RaylibAudioDevice());
         Url.LaunchBrowser = true;
+        // Every scene watches the window's size, so a window that grows gets a finer stadium.
+        SceneManager.sceneLoaded += _ => new SceneObject("StadiumResolution").AddBehaviour<Art.StadiumResolution>();
     }
 }

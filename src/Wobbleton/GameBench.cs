@@ -14,6 +14,8 @@ public static class GameBench
         RenderBench.Register();
         Sounds.SoundBench.Register();
         Art.ArtBench.Register();
+        Art.StadiumDensityBench.Register();
         Events.EventBench.Register();
+        Replay.ReplayBench.Register();
     }
 }

@@ -38,6 +38,7 @@ public static class Program
         // (not while benchmarks run, which they would slow down).
         if (!options.Bench) Sounds.GameSounds.PrepareInBackground();
 
+        Backends.ChooseArtDensity(options);
         var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
         return host.Run();
     }

@@ -52,6 +52,12 @@ public abstract class Behaviour
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>
+    /// Whether Update and LateUpdate still run while an instant replay plays. The world stands still
+    /// then, so only what follows the replayed motion on screen (shadows, parallax, the replay's own
+    /// interface) says yes; game logic never does, so nothing scores during a replay.
+    /// </summary>
+    protected internal virtual bool RunsDuringReplay => false;
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionStay(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }

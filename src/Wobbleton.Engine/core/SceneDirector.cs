@@ -72,6 +72,7 @@ public sealed class SceneDirector
         world.Physics.OnSceneUnloaded();
         world.Tweens.OnSceneUnloaded();
         world.CameraRig.OnSceneUnloaded();
+        world.Replay.OnSceneUnloaded();
         // Layer names and which layers collide are the scene's own: each load starts from the built-ins.
         Layers.Reset();
         Active = new SceneInfo(e.index, e.name);

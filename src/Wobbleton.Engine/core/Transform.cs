@@ -64,6 +64,13 @@ public sealed class Transform
         set { if (!float.IsFinite(value)) return; _localRotation = value; MarkDirty(); }
     }
 
+    /// <summary>Local rotation as stored, unwrapped (a replay puts it back exactly).</summary>
+    internal float RawLocalRotation
+    {
+        get => _localRotation;
+        set { if (!float.IsFinite(value)) return; _localRotation = value; MarkDirty(); }
+    }
+
     public Vector3 localScale
     {
         get => _localScale;

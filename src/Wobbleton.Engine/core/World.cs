@@ -39,6 +39,8 @@ public sealed partial class World
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
     public CameraRig CameraRig { get; }
+    /// <summary>The instant replay: the recording of the last seconds and its playback.</summary>
+    public Replays.ReplaySystem Replay { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
 
@@ -60,6 +62,7 @@ public sealed partial class World
         Screen.Reset();
         SceneManager.ResetHandlers();
         Rng.Seed(seed);
+        Replays.ReplayStats.Reset();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Scenes = new SceneDirector(this);
@@ -67,6 +70,7 @@ public sealed partial class World
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
         CameraRig = new CameraRig(this);
+        Replay = new Replays.ReplaySystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
     }
@@ -118,6 +122,21 @@ public sealed partial class World
         {
             var b = lateList[i];
             if (b.started && b.listed && b.isActiveAndEnabled) Hooks.LateUpdate(b);
+        }
+    }
+
+    /// <summary>Update, then LateUpdate, of the behaviours that run while a replay plays.</summary>
+    internal void RunReplayHooks()
+    {
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var b = updateList[i];
+            if (b.started && b.listed && b.isActiveAndEnabled && b.RunsDuringReplay) Hooks.Update(b);
+        }
+        for (int i = 0; i < lateList.Count; i++)
+        {
+            var b = lateList[i];
+            if (b.started && b.listed && b.isActiveAndEnabled && b.RunsDuringReplay) Hooks.LateUpdate(b);
         }
     }
 

@@ -45,7 +45,8 @@ public static class WorldRenderer
     public static void Draw(World world, IRenderer2D r)
     {
         if (world == null || r == null) return;
-        InterpolationAlpha = InterpolateBodies ? world.Physics.InterpolationAlpha : 1f;
+        // A replay places every transform itself: nothing is blended toward the live bodies then.
+        InterpolationAlpha = InterpolateBodies && !world.Replay.Playing ? world.Physics.InterpolationAlpha : 1f;
         var scene = RenderScene.Of(world);
         var cam = Camera.FindMain(scene);
         if (cam == null)

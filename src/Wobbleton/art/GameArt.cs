@@ -34,6 +34,17 @@ public static class GameArt
         return SpriteLibrary.TryGet(name, out var other) ? other : null;
     }
 
+    /// <summary>Puts finer paintings in place of the definitions of the same names (the window grew).</summary>
+    public static void Replace(IReadOnlyCollection<Sprite> finer)
+    {
+        lock (gate)
+        {
+            var byNew = finer.ToDictionary(s => s.Name, StringComparer.Ordinal);
+            definitions = All.Select(s => byNew.TryGetValue(s.Name, out var f) ? f : s).ToArray();
+            byName = null;
+        }
+    }
+
     public static void Register()
     {
         foreach (var s in All)
@@ -59,10 +70,7 @@ public static class GameArt
         FacialHairPainter.Register(r);
         OutfitPainter.Register(r);
         Flags.Register(r);
-        SceneryPainter.Register(r);
-        CrowdPainter.Register(r);
-        PropPainter.Register(r);
-        MenuBackdropPainter.Register(r, name => r.Sprites.First(s => s.Name == name).Canvas);
+        StadiumArt.Register(r);
         EventIcons.Register(r);
         return r.Sprites;
     }

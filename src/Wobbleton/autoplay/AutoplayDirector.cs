@@ -7,7 +7,8 @@ namespace Wobbleton.Autoplay;
 /// <summary>
 /// The --autoplay input source: hands each frame to the bot of the active scene (the menu's, or the one
 /// its catalogue entry makes). Bots play only through simulated pointer and key input; a scene without a
-/// bot gets no input. A bot starts afresh with each load of its scene.
+/// bot gets no input. A bot starts afresh with each load of its scene, and watches the replay of its
+/// final result once (<see cref="ReplayWatcher"/>).
 /// </summary>
 public sealed class AutoplayDirector : IInputSource
 {
@@ -23,7 +24,9 @@ public sealed class AutoplayDirector : IInputSource
         {
             loads = history;
             int index = world.Scenes.Active.buildIndex;
-            bot = index == SceneCatalog.MenuIndex ? new MenuBot() : EventCatalogue.Find(index)?.bot?.Invoke();
+            var eventBot = index == SceneCatalog.MenuIndex ? null : EventCatalogue.Find(index)?.bot?.Invoke();
+            // Every event's bot watches the replay of its final result once.
+            bot = index == SceneCatalog.MenuIndex ? new MenuBot() : eventBot != null ? new ReplayWatcher(eventBot) : null;
         }
         bot?.Fill(ref frame, unscaledDeltaTime);
     }

@@ -48,6 +48,13 @@ public class Background : Behaviour
             pieces.Add(child);
             pieceStartPos.Add(child.localPosition);
         }
+        // The strip moves without a body: the replay records it and its pieces, so the scenery scrolls with a replay's camera.
+        var recorder = World.Current?.Replay.Recorder;
+        if (recorder != null)
+        {
+            recorder.Track(t);
+            foreach (var piece in pieces) recorder.Track(piece);
+        }
         // Here rather than at the first enabled frame: a strip that waits disabled for its target (the
         // steeplechase's) still shows the player's flag from the first frame.
         LoadFlags();

@@ -13,11 +13,13 @@ public static class BestScore
 {
     public const string NewBestText = "New BestScore!", BestPrefix = "BestScore: ";
 
-    public static void Update(int gameId, float score, string units, Text line)
+    /// <summary>Returns whether the score is a new best (kept and saved).</summary>
+    public static bool Update(int gameId, float score, string units, Text line)
     {
         var hub = Service.instance;
         if (hub != null && hub.playCenter != null) hub.playCenter.ReportScore(LeaderboardScore(score));
-        if (line == null) return;
+        if (line == null) return false;
+        bool newBest = false;
 
         var records = hub != null && hub.data != null ? hub.data.records : null;
         if (records != null && gameId >= 0 && gameId < records.Count)
@@ -27,6 +29,7 @@ public static class BestScore
                 // Written at once: a best that waits for the quit is lost to a crash or a closed terminal.
                 hub.data.SetRecord(gameId, score);
                 line.text = NewBestText;
+                newBest = true;
             }
             else
             {
@@ -43,6 +46,7 @@ public static class BestScore
             ["game"] = SceneManager.GetActiveScene().name,
             ["score"] = score,
         });
+        return newBest;
     }
 
     /// <summary>The whole-number score a leaderboard takes: the fraction dropped, toward zero.</summary>

@@ -16,6 +16,9 @@ public enum CrowdMood { Cheer, Oh, Boo }
 /// </summary>
 public class CrowdLife : Behaviour
 {
+    /// <summary>Only looks: the stands keep living through a replay.</summary>
+    protected override bool RunsDuringReplay => true;
+
     /// <summary>The rows of people, and each row's seated and standing pictures.</summary>
     public SpriteRenderer[] rows = Array.Empty<SpriteRenderer>();
     public Sprite[] seated = Array.Empty<Sprite>();

@@ -14,6 +14,9 @@ namespace Wobbleton.Framework;
 /// </summary>
 public class FlagCloth : Behaviour
 {
+    /// <summary>Only looks: flags keep waving through a replay.</summary>
+    protected override bool RunsDuringReplay => true;
+
     public const string WaveProperty = "wave";
 
     /// <summary>The frame shown, keyed by the flag's animation; it counts up through the frames and wraps.</summary>

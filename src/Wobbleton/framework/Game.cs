@@ -8,6 +8,7 @@ using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
+using Wobbleton.Replay;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Framework;
@@ -56,6 +57,9 @@ public class Game : Behaviour
     /// <summary>The pause button's icon, and the pictures it shows: pause while playing, play while paused.</summary>
     public Image pauseIcon;
     public Sprite pauseSprite, playSprite;
+
+    /// <summary>The instant replay of the last attempt (set with the interface).</summary>
+    public InstantReplay replay;
 
     bool finished;
     /// <summary>True once the result screen has been shown (by a finish or a failure).</summary>
@@ -188,7 +192,33 @@ public class Game : Behaviour
         if (dragger != null) dragger.useDragZone = false;
         if (sound != null) sound.PlayFinal();
         Invoke(nameof(BreakTime), 1.5f);
+        MarkReplayMoment();
+        OfferReplay();
     }
+
+    // ---- the instant replay ----
+
+    /// <summary>Now is what decided the attempt (a landing, the finish, a crash): the replay slows over it. The first mark of an attempt holds.</summary>
+    public void MarkReplayMoment()
+    {
+        World.Current?.Replay.MarkMoment();
+    }
+
+    /// <summary>A new attempt begins: the Replay button goes, and a replay shows nothing before now.</summary>
+    public void BeginReplayAttempt()
+    {
+        World.Current?.Replay.MarkAttemptStart();
+        if (replay != null) replay.Withdraw();
+    }
+
+    /// <summary>Shows the Replay button with an attempt's result.</summary>
+    public void OfferReplay()
+    {
+        if (replay != null) replay.Offer();
+    }
+
+    /// <summary>True while an instant replay plays.</summary>
+    public bool ReplayPlaying => replay != null && replay.IsPlaying;
 
     /// <summary>
     /// The event failed: the result screen with the failure banner. Once the event has finished (or failed)
@@ -211,7 +241,8 @@ public class Game : Behaviour
     }
 
     /// <summary>Reports the score, keeps it when it beats the stored best, and shows the best-result line (see <see cref="BestScore"/>).</summary>
-    public void UpdateBestScore(float score, string units) => BestScore.Update(game_id, score, units, text_bestscore);
+    /// <returns>Whether the score is a new best.</returns>
+    public bool UpdateBestScore(float score, string units) => BestScore.Update(game_id, score, units, text_bestscore);
 
     // ---- buttons and pop-ups ----
 

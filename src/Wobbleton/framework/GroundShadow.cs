@@ -11,6 +11,9 @@ namespace Wobbleton.Framework;
 /// </summary>
 public class GroundShadow : Behaviour
 {
+    /// <summary>Only looks: the shadow follows its athlete through a replay too.</summary>
+    protected override bool RunsDuringReplay => true;
+
     public Transform follow;
     /// <summary>The shadow's width and height on the ground, in world units, when the thing touches it.</summary>
     public Vector2 size = new(1.2f, 0.3f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobbleton.Ghosts;
 using Wobbleton.Appearance;
 using Wobbleton.Art;
 using Wobbleton.Engine;
@@ -234,6 +235,11 @@ public static class MenuScene
         fullscreen.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep - 4f), new Vector2(144f, 80f));
         fullscreen.sceneObject.AddBehaviour<FullscreenSwitch>().toggle = fullscreen;
 
+        Row(content.transform, "Ghosts", "icon/ghost", ref y);
+        var ghosts = UiFactory.CreateToggle(content.transform, "GhostsToggle", GhostRace.Enabled);
+        ghosts.rectTransform.Place(TopLeft, new Vector2(340f, y + RowStep - 4f), new Vector2(144f, 80f));
+        ghosts.onValueChanged.AddListener(on => Prefs.SetInt(GhostRace.EnabledPref, on ? 1 : 0));
+
         Row(content.transform, "Account", "icon/user", ref y);
         var status = UiFactory.CreateText(content.transform, "SignInStatus", "", UiStyle.SmallSize * 0.9f, new Color(1f, 1f, 1f, 0.75f),
             TextAlignment.Left, new Vector2(200f, 40f));
@@ -258,7 +264,7 @@ public static class MenuScene
         return content.sceneObject;
     }
 
-    const float RowStep = 118f;
+    const float RowStep = 100f;
 
     /// <summary>A settings row's icon and name; moves <paramref name="y"/> down to the next row.</summary>
     static void Row(Transform content, string label, string icon, ref float y)

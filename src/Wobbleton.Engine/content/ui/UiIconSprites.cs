@@ -33,6 +33,8 @@ static class UiIconSprites
         Glyph("icon/user", () => Shapes.Circle(64, 42, 21) | Shapes.RoundedRect(26, 72, 76, 34, 34, 34, 10, 10));
         Add("icon/trophy", PaintTrophy);
         Glyph("icon/fullscreen", Corners);
+        Glyph("icon/replay", Replay);
+        Glyph("icon/ghost", Ghost);
     }
 
     static void Add(string name, Action<PixelCanvas> painter) =>
@@ -70,6 +72,17 @@ static class UiIconSprites
         var arrow = Shapes.Triangle(tip + tangent * head, tip + outward * head * 0.8f - tangent * head * 0.25f, tip - outward * head * 0.8f - tangent * head * 0.25f).Inflate(2.5f);
         return ring | arrow;
     }
+
+    /// <summary>A turning-back arrow round a small play sign: see it again.</summary>
+    static Shape Replay() =>
+        CurvedArrow(new Vector2(64, 64), 36, 210, -300, 12, 19)
+        | Shapes.Triangle(new(54, 48), new(54, 80), new(82, 64)).Inflate(3);
+
+    /// <summary>A little sheet ghost with a wavy hem and two eyes.</summary>
+    static Shape Ghost() =>
+        (Shapes.Circle(64, 54, 30) | Shapes.RoundedRect(34, 54, 60, 44, 0, 0, 6, 6))
+        - Shapes.Circle(54, 100, 8) - Shapes.Circle(74, 100, 8)
+        - Shapes.Circle(53, 54, 6) - Shapes.Circle(75, 54, 6);
 
     static Shape Podium()
     {

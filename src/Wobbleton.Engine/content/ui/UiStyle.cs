@@ -47,7 +47,7 @@ public static class UiStyle
     {
         "icon/play", "icon/pause", "icon/restart", "icon/menu", "icon/leaderboard", "icon/settings",
         "icon/music", "icon/sound", "icon/back", "icon/close", "icon/arrow_left", "icon/arrow_right",
-        "icon/star", "icon/star_empty", "icon/check", "icon/random", "icon/user", "icon/trophy", "icon/fullscreen",
+        "icon/star", "icon/star_empty", "icon/check", "icon/random", "icon/user", "icon/trophy", "icon/fullscreen", "icon/replay", "icon/ghost",
     };
 
     public const string ClickSound = "ui/click", HoverSound = "ui/hover", WhooshSound = "ui/whoosh";

@@ -24,6 +24,20 @@ public static class FrameLoop
         // 2. Before the first frame of every behaviour that has not had it.
         world.RunStartQueue();
 
+        // An instant replay stands the world still: it places the recorded poses and the camera, and only
+        // the behaviours that follow what is on screen run; unscaled tweens and sound go on.
+        if (world.Replay.Playing)
+        {
+            world.Replay.PlayFrame(realDeltaTime);
+            if (world.Replay.Playing)
+            {
+                world.RunReplayHooks();
+                world.Tweens.Update(0f, Time.unscaledDeltaTime);
+                world.Audio.Update(Time.unscaledDeltaTime);
+                return;
+            }
+        }
+
         // 3. Physics steps while the accumulated scaled time holds one: per-step hooks, routines waiting
         //    for a step, then the world's step (forces, effectors, solver, contact callbacks).
         world.fixedAccumulator += Time.deltaTime;
@@ -35,6 +49,7 @@ public static class FrameLoop
             world.RunFixedHooks();
             world.Routines.ResumeFixedStep();
             world.Physics.Step(Time.fixedDeltaTime);
+            world.Replay.AfterPhysicsStep();
             world.CountFixedStep();
             Time.EndFixedStep();
         }

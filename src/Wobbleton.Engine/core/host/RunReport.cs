@@ -85,6 +85,15 @@ public static class RunReport
             foreach (var kv in Prefs.All) w.WriteNumber(kv.Key, kv.Value);
             w.WriteEndObject();
 
+            w.WriteStartObject("replays");
+            w.WriteNumber("started", Replays.ReplayStats.Started);
+            w.WriteNumber("finished", Replays.ReplayStats.Finished);
+            w.WriteEndObject();
+            w.WriteStartObject("ghosts");
+            WriteValue(w, "loaded", Replays.ReplayStats.GhostsLoaded.ToArray());
+            WriteValue(w, "written", Replays.ReplayStats.GhostsWritten.ToArray());
+            w.WriteEndObject();
+
             // What played, newest last (headless runs record it instead of sounding it).
             w.WriteStartArray("audio");
             var played = AudioSystem.PlayLog;

@@ -12,13 +12,39 @@ sealed class ArtRegistry
 {
     readonly List<Sprite> sprites = new();
 
+    /// <summary>The density the pictures added with <see cref="AddDense"/> are painted at.</summary>
+    public float Density { get; }
+
+    public ArtRegistry() : this(PaintDensity.Current) { }
+
+    public ArtRegistry(float density) { Density = density; }
+
     public IReadOnlyList<Sprite> Sprites => sprites;
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> failed = new(StringComparer.Ordinal);
+
+    /// <summary>Names of the dense pictures whose painting threw (the sprite shows the missing-picture pattern instead).</summary>
+    public bool Failed(string name) => failed.ContainsKey(name);
 
     public Sprite Add(string name, int width, int height, Action<PixelCanvas> painter, Vector2 pivot, float ppu)
     {
         var s = new Sprite(name, width, height, painter, pivot, ppu);
         sprites.Add(s);
         return s;
+    }
+
+    /// <summary>
+    /// A picture painted in its design units (its size and pixels per unit at the 720p design) at the
+    /// registry's density: as many more pixels and pixels per unit, so its world size never changes.
+    /// </summary>
+    public Sprite AddDense(string name, int width, int height, Action<ArtCanvas> painter, Vector2 pivot, float ppu)
+    {
+        float d = Density;
+        return Add(name, ArtCanvas.Pixels(width, d), ArtCanvas.Pixels(height, d), c =>
+        {
+            try { painter(new ArtCanvas(c, d)); }
+            catch { failed[name] = true; throw; }
+        }, pivot, ppu * d);
     }
 
     /// <summary>A sprite the size of a body part's sprite box, painted in the part's local frame.</summary>

@@ -7,19 +7,24 @@ namespace Wobbleton.Art;
 /// <summary>
 /// A shape whose distance field has been sampled once at the pixel centres of a canvas. Painting reads
 /// the field many times (fill, rim, outline, clipping of details), so complex hair or crowd shapes are
-/// worked out once and then looked up. Between and beyond the samples the field is interpolated.
+/// worked out once and then looked up. Between and beyond the samples the field is interpolated. A shape
+/// in the units of an <see cref="ArtCanvas"/> is sampled at that canvas's real pixels and answers in units.
 /// </summary>
 sealed class BakedShape : Shape
 {
     readonly float[] field;
     readonly int x0, y0, w, h;
     readonly ShapeBounds bounds;
+    // Real pixels per unit of the shape; the field is kept in real pixels.
+    readonly float density;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    BakedShape(Shape source, int canvasWidth, int canvasHeight, float margin)
+    BakedShape(Shape source, int canvasWidth, int canvasHeight, float margin, float density)
     {
         bounds = source.Bounds;
+        this.density = density;
         var b = bounds.Inflate(margin);
+        b = new ShapeBounds(b.Min * density, b.Max * density);
         x0 = Math.Clamp((int)MathF.Floor(MathF.Max(b.Min.X, -1e6f)) - 1, -2, canvasWidth + 2);
         y0 = Math.Clamp((int)MathF.Floor(MathF.Max(b.Min.Y, -1e6f)) - 1, -2, canvasHeight + 2);
         int x1 = Math.Clamp((int)MathF.Ceiling(MathF.Min(b.Max.X, 1e6f)) + 1, -2, canvasWidth + 2);
@@ -40,11 +45,12 @@ sealed class BakedShape : Shape
     {
         int cw = (w - 1) / Step + 2, ch = (h - 1) / Step + 2;
         var coarse = new float[cw * ch];
+        float unit = 1f / density;
         for (int j = 0; j < ch; j++)
         {
             float py = y0 + Math.Min(j * Step, h - 1) + 0.5f;
             for (int i = 0; i < cw; i++)
-                coarse[j * cw + i] = source.Distance(new Vector2(x0 + Math.Min(i * Step, w - 1) + 0.5f, py));
+                coarse[j * cw + i] = source.Distance(new Vector2(x0 + Math.Min(i * Step, w - 1) + 0.5f, py) * unit) * density;
         }
         for (int j = 0; j < ch - 1; j++)
         {
@@ -69,7 +75,7 @@ sealed class BakedShape : Shape
                             float tx = (x - xa) * sx;
                             field[y * w + x] = (a + (b - a) * tx) * (1 - ty) + (c + (d - c) * tx) * ty;
                         }
-                        else field[y * w + x] = source.Distance(new Vector2(x0 + x + 0.5f, py));
+                        else field[y * w + x] = source.Distance(new Vector2(x0 + x + 0.5f, py) * unit) * density;
                     }
                 }
             }
@@ -77,10 +83,21 @@ sealed class BakedShape : Shape
     }
 
     /// <summary>Bakes a shape over the part of a canvas it can touch (its bounds grown by margin pixels).</summary>
-    public static Shape Of(Shape s, PixelCanvas c, float margin = 12f) => s is BakedShape ? s : new BakedShape(s, c.Width, c.Height, margin);
+    public static Shape Of(Shape s, PixelCanvas c, float margin = 12f) => s is BakedShape ? s : new BakedShape(s, c.Width, c.Height, margin, 1f);
+
+    /// <summary>Bakes a shape in a canvas's units at its real pixels (its bounds grown by margin units).</summary>
+    public static Shape Of(Shape s, ArtCanvas c, float margin = 12f) =>
+        s is BakedShape baked && baked.density == c.Density ? s : new BakedShape(s, c.Target.Width, c.Target.Height, margin, c.Density);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
+    {
+        if (density != 1f) return PixelDistance(p * density) / density;
+        return PixelDistance(p);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    float PixelDistance(Vector2 p)
     {
         float fx = p.X - 0.5f - x0, fy = p.Y - 0.5f - y0;
         float cx = Math.Clamp(fx, 0, w - 1), cy = Math.Clamp(fy, 0, h - 1);

@@ -41,6 +41,13 @@ static class TileNoise
     /// Brightens and darkens the painted pixels of rows y0..y1 by tiling noise; the canvas width must be a
     /// whole number of cells (cell = width / period).
     /// </summary>
+    public static void Apply(ArtCanvas c, float amount, int period, int seed, int y0 = 0, int y1 = -1, float cellY = -1, int octaves = 3)
+    {
+        // The grain keeps its size in units: the cells and rows are the same, only sampled finer.
+        float d = c.Density;
+        Apply(c.Target, amount, period, seed, ArtCanvas.Pixels(y0, d), y1 < 0 ? -1 : ArtCanvas.Pixels(y1, d), cellY > 0 ? cellY * d : -1, octaves);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(PixelCanvas c, float amount, int period, int seed, int y0 = 0, int y1 = -1, float cellY = -1, int octaves = 3)
     {

@@ -28,6 +28,11 @@ static class Toon
 
     /// <summary>Fills a coloured volume with the same lighting.</summary>
     public static void Volume(PixelCanvas c, Shape s, Vector2 lightPoint, Vector2 darkPoint, float outline,
+        Color light, Color dark, float rim, Color outlineColor) =>
+        Volume(new ArtCanvas(c, 1f), s, lightPoint, darkPoint, outline, light, dark, rim, outlineColor);
+
+    /// <summary>Fills a coloured volume on a canvas in its own units (points, outline and rim in units).</summary>
+    public static void Volume(ArtCanvas c, Shape s, Vector2 lightPoint, Vector2 darkPoint, float outline,
         Color light, Color dark, float rim, Color outlineColor)
     {
         s = BakedShape.Of(s, c);
@@ -62,6 +67,8 @@ static class Toon
     }
 
     /// <summary>A copy of a canvas multiplied by a tint, as the renderer shows a tinted sprite.</summary>
+    public static ArtCanvas Tinted(ArtCanvas source, Color tint) => new(Tinted(source.Target, tint), source.Density);
+
     public static PixelCanvas Tinted(PixelCanvas source, Color tint)
     {
         var copy = source.Clone();

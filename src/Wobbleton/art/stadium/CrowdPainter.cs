@@ -30,14 +30,14 @@ static class CrowdPainter
         for (int v = 0; v < StadiumSprites.Stands.Count; v++)
         {
             int variant = v;
-            r.Add(StadiumSprites.Stands[v], Width, Height, c => Paint(c, variant), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+            r.AddDense(StadiumSprites.Stands[v], Width, Height, c => Paint(c, variant), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
             // The living stand: the same stand without its people, and each row of people in two poses.
-            r.Add(StadiumSprites.EmptyStands(v), Width, Height, c => Paint(c, variant, people: false), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+            r.AddDense(StadiumSprites.EmptyStands(v), Width, Height, c => Paint(c, variant, people: false), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
             for (int row = 0; row < Rows; row++)
                 for (int pose = 0; pose < 2; pose++)
                 {
                     int rr = row, pp = pose;
-                    r.Add(StadiumSprites.CrowdRow(v, row, pose), Width, RowStripHeight, c => PaintRow(c, variant, rr, pp), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
+                    r.AddDense(StadiumSprites.CrowdRow(v, row, pose), Width, RowStripHeight, c => PaintRow(c, variant, rr, pp), new Vector2(0.5f, 0f), SceneryPainter.Ppu);
                 }
         }
     }
@@ -52,7 +52,7 @@ static class CrowdPainter
     /// One row of people on a transparent strip: pose 0 as the still picture has them (a few cheering),
     /// pose 1 on their feet with most arms and flags up. Both poses draw the same people from the same seed.
     /// </summary>
-    static void PaintRow(PixelCanvas c, int variant, int row, int pose)
+    static void PaintRow(ArtCanvas c, int variant, int row, int pose)
     {
         var rng = new Random(5000 + variant * 97 + row * 13);
         float cheer = pose == 0 ? (variant switch { 0 => 0.3f, 1 => 0.45f, _ => 0.22f }) : 0.85f;
@@ -71,9 +71,9 @@ static class CrowdPainter
         }
     }
 
-    public static void Paint(PixelCanvas c, int variant) => Paint(c, variant, people: true);
+    public static void Paint(ArtCanvas c, int variant) => Paint(c, variant, people: true);
 
-    public static void Paint(PixelCanvas c, int variant, bool people)
+    public static void Paint(ArtCanvas c, int variant, bool people)
     {
         var rng = new Random(900 + variant * 37);
         // Back wall and roof shadow.
@@ -106,7 +106,7 @@ static class CrowdPainter
         Wall(c, variant);
     }
 
-    static void Spectator(PixelCanvas c, float x, float seatY, Random rng, float cheer, float scale)
+    static void Spectator(ArtCanvas c, float x, float seatY, Random rng, float cheer, float scale)
     {
         var shirt = Toon.Hex(shirts[rng.Next(shirts.Length)]);
         var skin = Palettes.skinColorValues[rng.Next(Palettes.skinColorValues.Count)];
@@ -160,7 +160,7 @@ static class CrowdPainter
 
     public const int BoardsPerStand = 4;
 
-    static void Wall(PixelCanvas c, int variant)
+    static void Wall(ArtCanvas c, int variant)
     {
         float y = WallTop;
         c.Fill(Shapes.Rect(0, y - 6, Width, 6), Engine.Content.Paint.Vertical(y - 6, y, Toon.Hex(0xD9DEE6), Toon.Hex(0x8B94A3)));

@@ -15,13 +15,14 @@ static class MenuBackdropPainter
     public const int Core = 1280, Margin = 200;
     public const int Width = Core + 2 * Margin, Height = 720;
 
+    /// <summary>Registers the picture; <paramref name="canvasOf"/> paints the strips it is made of (registered at the same density).</summary>
     public static void Register(ArtRegistry r, Func<string, PixelCanvas> canvasOf) =>
-        r.Add(StadiumSprites.MenuBackdrop, Width, Height, c => Paint(c, canvasOf), new Vector2(0.5f, 0.5f), SceneryPainter.Ppu);
+        r.AddDense(StadiumSprites.MenuBackdrop, Width, Height, c => Paint(c, name => new ArtCanvas(canvasOf(name), c.Density)), new Vector2(0.5f, 0.5f), SceneryPainter.Ppu);
 
-    static void Paint(PixelCanvas c, Func<string, PixelCanvas> canvasOf)
+    static void Paint(ArtCanvas c, Func<string, ArtCanvas> canvasOf)
     {
         // The sky is painted at its own size (the strip is smaller); stands and track are opaque, so they copy.
-        var sky = new PixelCanvas(Width, 400);
+        var sky = ArtCanvas.Blank(Width, 400, c.Density);
         SceneryPainter.Sky(sky, dusk: true);
         c.CopyFrom(sky, 0, 0);
         const int m = Margin;
@@ -47,10 +48,11 @@ static class MenuBackdropPainter
 
     /// <summary>Warms a band of rows, as the evening light would.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void Tone(PixelCanvas c, int y0, int y1, float r, float g, float b)
+    static void Tone(ArtCanvas c, int y0, int y1, float r, float g, float b)
     {
-        var px = c.Pixels;
-        for (int i = y0 * c.Width * 4; i < y1 * c.Width * 4; i += 4)
+        var px = c.RawPixels;
+        int rowBytes = c.Target.Width * 4;
+        for (int i = ArtCanvas.Pixels(y0, c.Density) * rowBytes; i < ArtCanvas.Pixels(y1, c.Density) * rowBytes; i += 4)
         {
             px[i] = (byte)(px[i] * r); px[i + 1] = (byte)(px[i + 1] * g); px[i + 2] = (byte)(px[i + 2] * b);
         }
@@ -58,25 +60,28 @@ static class MenuBackdropPainter
 
     /// <summary>Darkens the corners softly to hold the eye on the middle, where the athlete stands.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static void Vignette(PixelCanvas c)
+    static void Vignette(ArtCanvas c)
     {
-        var px = c.Pixels;
-        for (int y = 0; y < c.Height; y++)
+        // Real pixels: the darkening is measured in fractions of the picture, so only the step changes.
+        var t = c.Target;
+        var px = t.Pixels;
+        float core = Core * c.Density;
+        for (int y = 0; y < t.Height; y++)
         {
-            float dy = (y - c.Height * 0.7f) / c.Height;
-            for (int x = 0; x < c.Width; x++)
+            float dy = (y - t.Height * 0.7f) / t.Height;
+            for (int x = 0; x < t.Width; x++)
             {
                 // Measured on the composed middle: the stadium past it only darkens further.
-                float dx = (x - c.Width * 0.5f) / Core;
+                float dx = (x - t.Width * 0.5f) / core;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float k = 1f - 0.45f * Math.Clamp((d - 0.42f) / 0.5f, 0f, 1f);
-                int i = (y * c.Width + x) * 4;
+                int i = (y * t.Width + x) * 4;
                 px[i] = (byte)(px[i] * k); px[i + 1] = (byte)(px[i + 1] * k); px[i + 2] = (byte)(px[i + 2] * (k * 0.9f + 0.1f));
             }
         }
     }
 
-    static void Tower(PixelCanvas c, float x)
+    static void Tower(ArtCanvas c, float x)
     {
         var steel = Toon.Hex(0x3B3F55);
         c.Fill(Shapes.Polygon(new(x - 10, 400), new(x + 10, 400), new(x + 5, 92), new(x - 5, 92)), steel);

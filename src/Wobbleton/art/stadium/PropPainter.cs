@@ -11,20 +11,20 @@ static class PropPainter
 
     public static void Register(ArtRegistry r)
     {
-        r.Add(StadiumSprites.Hurdle, 150, 170, Hurdle, new Vector2(0.5f, 8f / 170f), Ppu);
-        r.Add(StadiumSprites.FinishArch, 320, 600, FinishArch, new Vector2(0.5f, 60f / 600f), Ppu);
-        r.Add(StadiumSprites.FlagPole, 24, 560, FlagPole, new Vector2(0.5f, 0f), Ppu);
-        r.Add(StadiumSprites.Pistol, 88, 60, Pistol, new Vector2(30f / 88f, 22f / 60f), 200f);
-        r.Add(StadiumSprites.Smoke, 96, 96, Smoke, new Vector2(0.5f, 0.5f), Ppu);
-        r.Add(StadiumSprites.GroundShadow, 128, 32, GroundShadow, new Vector2(0.5f, 0.5f), 100f);
-        r.Add(StadiumSprites.Dust, 64, 64, c => Blob(c, Toon.Hex(0xF3E6CF), Toon.Hex(0xD8C19C), 5), new Vector2(0.5f, 0.5f), Ppu);
-        r.Add(StadiumSprites.Spark, 48, 48, Spark, new Vector2(0.5f, 0.5f), Ppu);
-        r.Add(StadiumSprites.Splash, 64, 64, Splash, new Vector2(0.5f, 0.5f), Ppu);
+        r.AddDense(StadiumSprites.Hurdle, 150, 170, Hurdle, new Vector2(0.5f, 8f / 170f), Ppu);
+        r.AddDense(StadiumSprites.FinishArch, 320, 600, FinishArch, new Vector2(0.5f, 60f / 600f), Ppu);
+        r.AddDense(StadiumSprites.FlagPole, 24, 560, FlagPole, new Vector2(0.5f, 0f), Ppu);
+        r.AddDense(StadiumSprites.Pistol, 88, 60, Pistol, new Vector2(30f / 88f, 22f / 60f), 200f);
+        r.AddDense(StadiumSprites.Smoke, 96, 96, Smoke, new Vector2(0.5f, 0.5f), Ppu);
+        r.AddDense(StadiumSprites.GroundShadow, 128, 32, GroundShadow, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(StadiumSprites.Dust, 64, 64, c => Blob(c, Toon.Hex(0xF3E6CF), Toon.Hex(0xD8C19C), 5), new Vector2(0.5f, 0.5f), Ppu);
+        r.AddDense(StadiumSprites.Spark, 48, 48, Spark, new Vector2(0.5f, 0.5f), Ppu);
+        r.AddDense(StadiumSprites.Splash, 64, 64, Splash, new Vector2(0.5f, 0.5f), Ppu);
     }
 
     static readonly Color ink = Toon.Hex(0x2B2F3A);
 
-    static void Hurdle(PixelCanvas c)
+    static void Hurdle(ArtCanvas c)
     {
         // Seen from the stands' side: the near trestle at the left, the far one up and to the right.
         float ground = 162;
@@ -47,7 +47,7 @@ static class PropPainter
         Trestle(c, new Vector2(30, ground), 1f);
     }
 
-    static void Trestle(PixelCanvas c, Vector2 foot, float s)
+    static void Trestle(ArtCanvas c, Vector2 foot, float s)
     {
         var wood = Toon.Hex(0xF2F0EA);
         var post = Shapes.RoundedRect(foot.X - 7 * s, foot.Y - 140 * s, 14 * s, 140 * s, 4 * s);
@@ -61,7 +61,7 @@ static class PropPainter
         c.Stroke(post, ink, 2f, StrokeAlign.Inside);
     }
 
-    static void FinishArch(PixelCanvas c)
+    static void FinishArch(ArtCanvas c)
     {
         // The gate spans the lanes: its near post stands at the front edge of the track (left), its far
         // post on the back edge (right, higher up), and the checkered banner runs between their tops.
@@ -101,7 +101,7 @@ static class PropPainter
         public override Color At(Vector2 p) => (((int)MathF.Floor(p.X / cell) + (int)MathF.Floor((p.Y - p.X * slope) / cell)) & 1) == 0 ? a : b;
     }
 
-    static void FlagPole(PixelCanvas c)
+    static void FlagPole(ArtCanvas c)
     {
         var pole = Shapes.RoundedRect(9, 20, 6, c.Height - 24, 3);
         Toon.Volume(c, pole, new(9, 0), new(15, 0), 1.2f, Toon.Hex(0xF1F3F6), Toon.Hex(0x8E97A6), 0f, Toon.Hex(0x4A5260));
@@ -111,7 +111,7 @@ static class PropPainter
         c.Fill(Shapes.RoundedRect(4, c.Height - 8, 16, 8, 3), Toon.Hex(0x4A5260));
     }
 
-    static void Pistol(PixelCanvas c)
+    static void Pistol(ArtCanvas c)
     {
         var metal = Toon.Hex(0x3A3F4A);
         var barrel = Shapes.RoundedRect(18, 8, 64, 14, 4);
@@ -129,7 +129,7 @@ static class PropPainter
     }
 
     /// <summary>A soft round puff of overlapping blobs, light at the top.</summary>
-    static void Blob(PixelCanvas c, Color light, Color dark, int lumps, int seed = 3)
+    static void Blob(ArtCanvas c, Color light, Color dark, int lumps, int seed = 3)
     {
         var rng = new Random(seed);
         float r = c.Width * 0.22f;
@@ -145,9 +145,9 @@ static class PropPainter
         c.Fill(Shapes.Circle(center, r * 1.2f), Paint.Radial(center, r * 1.2f, new GradientStop(0, light.WithAlpha(0.9f)), new GradientStop(1, light.WithAlpha(0f))));
     }
 
-    static void Smoke(PixelCanvas c) => Blob(c, Toon.Hex(0xF7F8FA), Toon.Hex(0xC3C8D2), 7, 11);
+    static void Smoke(ArtCanvas c) => Blob(c, Toon.Hex(0xF7F8FA), Toon.Hex(0xC3C8D2), 7, 11);
 
-    static void Spark(PixelCanvas c)
+    static void Spark(ArtCanvas c)
     {
         var center = c.Center;
         c.Fill(Shapes.Circle(center, 22), Paint.Radial(center, 22, new GradientStop(0, new Color(1, 0.95f, 0.7f, 0.8f)), new GradientStop(1, new Color(1, 0.8f, 0.3f, 0f))));
@@ -157,7 +157,7 @@ static class PropPainter
     }
 
     /// <summary>A soft dark ellipse, densest in the middle, for what stands or lies on the ground.</summary>
-    static void GroundShadow(PixelCanvas c)
+    static void GroundShadow(ArtCanvas c)
     {
         var center = c.Center;
         c.Fill(Shapes.Ellipse(center, new Vector2(62, 14)), Paint.Radial(center, 62,
@@ -166,7 +166,7 @@ static class PropPainter
             new GradientStop(1f, new Color(0.05f, 0.07f, 0.1f, 0f))), 3f);
     }
 
-    static void Splash(PixelCanvas c)
+    static void Splash(ArtCanvas c)
     {
         var center = c.Center;
         var water = Toon.Hex(0xBFE6FF);

@@ -18,16 +18,16 @@ static class SceneryPainter
 
     public static void Register(ArtRegistry r)
     {
-        r.Add(StadiumSprites.Sky, 512, 320, c => Sky(c, dusk: false), new Vector2(0.5f, 0f), 32f);
-        r.Add(StadiumSprites.Skyline, 768, 144, Skyline, new Vector2(0.5f, 0f), 48f);
-        r.Add(StadiumSprites.Track, 1280, TrackPixelHeight, Track, new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
-        r.Add(StadiumSprites.Grass, 1280, 128, Grass, new Vector2(0.5f, 1f), Ppu);
-        r.Add(StadiumSprites.Ground, 640, 128, Ground, new Vector2(0.5f, 1f), 32f);
-        r.Add(StadiumSprites.FinishLine, 72, TrackPixelHeight, c => Line(c, checkered: true), new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
-        r.Add(StadiumSprites.StartLine, 72, TrackPixelHeight, c => Line(c, checkered: false), new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
+        r.AddDense(StadiumSprites.Sky, 512, 320, c => Sky(c, dusk: false), new Vector2(0.5f, 0f), 32f);
+        r.AddDense(StadiumSprites.Skyline, 768, 144, Skyline, new Vector2(0.5f, 0f), 48f);
+        r.AddDense(StadiumSprites.Track, 1280, TrackPixelHeight, Track, new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
+        r.AddDense(StadiumSprites.Grass, 1280, 128, Grass, new Vector2(0.5f, 1f), Ppu);
+        r.AddDense(StadiumSprites.Ground, 640, 128, Ground, new Vector2(0.5f, 1f), 32f);
+        r.AddDense(StadiumSprites.FinishLine, 72, TrackPixelHeight, c => Line(c, checkered: true), new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
+        r.AddDense(StadiumSprites.StartLine, 72, TrackPixelHeight, c => Line(c, checkered: false), new Vector2(0.5f, 1f - TrackPivotY / TrackPixelHeight), Ppu);
     }
 
-    public static void Sky(PixelCanvas c, bool dusk)
+    public static void Sky(ArtCanvas c, bool dusk)
     {
         var stops = dusk
             ? new[] { new GradientStop(0, Toon.Hex(0x23265E)), new GradientStop(0.45f, Toon.Hex(0x7A4C8E)), new GradientStop(0.78f, Toon.Hex(0xF08A6B)), new GradientStop(1, Toon.Hex(0xFFD29A)) }
@@ -44,7 +44,7 @@ static class SceneryPainter
         }
     }
 
-    static void Cloud(PixelCanvas c, Vector2 at, float s, Random rng, bool dusk)
+    static void Cloud(ArtCanvas c, Vector2 at, float s, Random rng, bool dusk)
     {
         Shape cloud = Shapes.RoundedRect(at.X - s * 2.2f, at.Y - s * 0.5f, s * 4.4f, s * 1.0f, s * 0.5f);
         int puffs = 4 + rng.Next(3);
@@ -66,7 +66,7 @@ static class SceneryPainter
         });
     }
 
-    static void Skyline(PixelCanvas c)
+    static void Skyline(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         // Far hills, then a hazy city, then near hills; each layer a little darker.
@@ -89,7 +89,7 @@ static class SceneryPainter
     }
 
     /// <summary>A rolling silhouette whose height repeats across the width.</summary>
-    static void Hills(PixelCanvas c, float baseY, float amplitude, int waves, Color color, int seed)
+    static void Hills(ArtCanvas c, float baseY, float amplitude, int waves, Color color, int seed)
     {
         int w = c.Width;
         float phase = seed * 0.7f;
@@ -106,7 +106,7 @@ static class SceneryPainter
         c.Fill(hill, Paint.Vertical(baseY - amplitude, c.Height, color, Toon.Shade(color, 0.85f)));
     }
 
-    static void Track(PixelCanvas c)
+    static void Track(ArtCanvas c)
     {
         int w = c.Width;
         // Kerb at the back edge.
@@ -134,7 +134,7 @@ static class SceneryPainter
         c.Fill(Shapes.Rect(-16, bottom + 8.5f, w + 32, 5), new Color(0, 0, 0, 0.18f), 4f);
     }
 
-    static void Grass(PixelCanvas c)
+    static void Grass(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         int bands = 16;
@@ -152,14 +152,14 @@ static class SceneryPainter
             c.Fill(Shapes.Line(new Vector2(x, 0), new Vector2(x + rng.Next(-2, 3), 4 + rng.Next(5)), 1.4f), new Color(0.45f, 0.75f, 0.35f, 0.6f));
     }
 
-    static void Ground(PixelCanvas c)
+    static void Ground(ArtCanvas c)
     {
         c.Fill(Shapes.Rect(0, 0, c.Width, c.Height), Paint.Vertical(0, c.Height, Toon.Hex(0x6B4A2F), Toon.Hex(0x3B281A)));
         TileNoise.Apply(c, 0.12f, 64, 17, 0, c.Height, 6f, 3);
         c.Fill(Shapes.Rect(-16, 0, c.Width + 32, 6), new Color(0, 0, 0, 0.25f), 6f);
     }
 
-    static void Line(PixelCanvas c, bool checkered)
+    static void Line(ArtCanvas c, bool checkered)
     {
         float top = laneTop[0], bottom = laneTop[3] + laneHeight[3];
         float skew = 16f; // the back of the line lies further right: the track is seen from the stands' side

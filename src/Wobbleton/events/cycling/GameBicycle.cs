@@ -8,6 +8,7 @@ using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
 using Wobbleton.Events.Run;
 using Wobbleton.Framework;
+using Wobbleton.Ghosts;
 using Wobbleton.Shell;
 
 namespace Wobbleton.Events.Cycling;
@@ -201,10 +202,35 @@ public class GameBicycle : Game
     {
         if (riding) return;
         riding = true;
+        StartGhost();
         PopUpInfoBlock();
         if (images_to_fade == null) return;
         foreach (var image in images_to_fade.sceneObject.GetBehavioursInChildren<Image>(includeInactive: true))
             image.TweenFade(0.3f, 1f);
+    }
+
+    /// <summary>The level's ghost file: one per level.</summary>
+    public static string GhostFileName(int level) => $"ghost_cycling_level_{level + 1}.bin";
+
+    /// <summary>The ghost of the level's best ride (null before the ride starts).</summary>
+    public GhostRace ghost;
+
+    /// <summary>What a ghost of a ride keeps: the athlete's parts, then every body of the bike, in a fixed order.</summary>
+    Transform[] GhostTracks()
+    {
+        var tracks = new List<Transform>();
+        if (player != null) foreach (var p in player.bodyParts) if (p != null) tracks.Add(p.transform);
+        if (bicycle != null) foreach (var b in bicycle.GetBehavioursInChildren<RigidBody>()) tracks.Add(b.transform);
+        return tracks.ToArray();
+    }
+
+    /// <summary>The ride starts: the level's best ride sets off beside it (the rider is copied as parts, not as part of the bike's frame).</summary>
+    void StartGhost()
+    {
+        if (ghost != null || player == null) return;
+        var athlete = playerObject != null ? playerObject.transform : null;
+        ghost = GhostRace.Attach(sceneObject, GhostFileName(currentLevel), GhostTracks(), t => t == athlete);
+        ghost.StartRace();
     }
 
     public void SetPlayerOnBike()
@@ -319,6 +345,8 @@ public class GameBicycle : Game
     /// <summary>Ends the ride: at the finish tape with a time, or by a fall without one. A ride ends once.</summary>
     public override void Finish()
     {
+        // The tape or the fall decided the ride: its replay slows over this moment.
+        MarkReplayMoment();
         if (!finishScheduled)
         {
             finishScheduled = true;
@@ -360,6 +388,8 @@ public class GameBicycle : Game
     {
         if (NewBestTimeBlock != null) NewBestTimeBlock.SetActive(false);
         float b = Record(currentLevel);
+        // A level's first finish is its best, new or not: either way the ride becomes the level's ghost.
+        if (ghost != null) ghost.FinishRace(timer, b == 0f || b > timer);
         if (b != 0f)
         {
             if (b > timer)

@@ -427,6 +427,7 @@ public class GameDiving : Game
         }
         seq.AppendCallback(() => Show(NextButton, true));
         Judging = seq;
+        OfferReplay();
 
         if (sound != null)
         {
@@ -442,7 +443,8 @@ public class GameDiving : Game
         gameState = GameState.Failed;
         current_lifes -= 1;
         UpdateLifes();
-        if (current_lifes > 0) Show(RetryButton, true);
+        MarkReplayMoment();
+        if (current_lifes > 0) { Show(RetryButton, true); OfferReplay(); }
         else GameOver();
         if (dragger != null) dragger.useDragZone = false;
         if (sound != null) sound.PlayCrowdReact("haha", 1f);
@@ -493,6 +495,7 @@ public class GameDiving : Game
             body.rotation = playerPartsStartRot[i];
         }
         player.EnablePhysics();
+        BeginReplayAttempt();
 
         gameState = GameState.GetReady;
         if (dragger != null) dragger.useDragZone = true;

@@ -31,6 +31,8 @@ public class PoolTrigger : Behaviour
             if (IsAthletePart(other))
             {
                 if (!athleteInside.Contains(other)) athleteInside.Add(other);
+                // The entry decides the dive: its replay slows over it (the first touch of the water holds).
+                if (!diving.inPool) diving.MarkReplayMoment();
                 diving.inPool = true;
             }
             diving.PlaySplash(other.transform.position);

@@ -125,6 +125,8 @@ public class GameJumpHeight : Game
     public void Complete(bool good)
     {
         if (completed) return;
+        // The jump is decided: its replay slows over this moment, and is there to see with the result.
+        MarkReplayMoment();
         var music = sound != null ? sound.musicSource : null;
         if (music != null) music.TweenVolume(0f, 0.5f);
 
@@ -158,6 +160,7 @@ public class GameJumpHeight : Game
         if (resultText != null) PopUpUIText(resultText.transform);
         completed = true;
         UpdateLifes();
+        OfferReplay();
     }
 
     void SetResult(string text, Color color)
@@ -229,6 +232,7 @@ public class GameJumpHeight : Game
         if (topstick != null) topstick.ResetTopStick();
 
         if (NextJumpButton != null) NextJumpButton.SetActive(false);
+        BeginReplayAttempt();
         completed = false;
         if (resultText != null) resultText.text = "";
         jump_height = 0f;

@@ -6,6 +6,9 @@ namespace Wobbleton.Events.Jump;
 /// <summary>Keeps a world text's shadow copy saying what the text says.</summary>
 public class ShadowedText : Behaviour
 {
+    /// <summary>Only looks: the shadow keeps to its text through a replay.</summary>
+    protected override bool RunsDuringReplay => true;
+
     public WorldText shadow;
     WorldText text;
 

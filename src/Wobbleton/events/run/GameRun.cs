@@ -7,6 +7,7 @@ using Wobbleton.Engine.Rendering.Animation;
 using Wobbleton.Engine.Tweening;
 using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
+using Wobbleton.Ghosts;
 
 namespace Wobbleton.Events.Run;
 
@@ -86,9 +87,23 @@ public class GameRun : Game
         if (judge != null && watched != null) judge.SetEyes(EyeStates.FollowTarget, 0f, watched.transform);
 
         if (bestScoreBlock != null) bestScoreBlock.anchoredPosition = new Vector2(0f, 80f);
-        if (step_mark != null) step_mark.localScale = Vector3.Zero;
+        if (step_mark != null)
+        {
+            step_mark.localScale = Vector3.Zero;
+            // The ring moves without a body: a replay shows it where each step struck.
+            World.Current?.Replay.Recorder.Track(step_mark);
+        }
         TimerText.Prepare(ClockTextsMade);
+
+        // The best run so far races beside the player as a ghost.
+        if (player != null && player.bodyParts.Count > 0)
+            ghost = GhostRace.Attach(sceneObject, GhostFileName, player.bodyParts.Select(p => p.transform).ToArray());
     }
+
+    public const string GhostFileName = "ghost_steeplechase.bin";
+
+    /// <summary>The ghost of the best run (null without an athlete).</summary>
+    public GhostRace ghost;
 
     /// <summary>Seconds of race clock whose texts are made before the race: three times a race that still scores.</summary>
     const float ClockTextsMade = 105f;
@@ -160,6 +175,7 @@ public class GameRun : Game
     public void StartRun()
     {
         OnStart?.Invoke();
+        if (ghost != null) ghost.StartRace();
         if (StartCamera != null) StartCamera.enabled = false;
         gameState = GameState.Play;
         MakeClumsy();
@@ -224,7 +240,9 @@ public class GameRun : Game
         hintShown = false;
 
         resultScore = timeScore + techScore + obstacleScore + positionScore;
-        UpdateBestScore(resultScore, "");
+        bool best = UpdateBestScore(resultScore, "");
+        // Only a new best replaces the ghost.
+        if (ghost != null) ghost.FinishRace(resultScore, best);
         ResultPresentation();
     }
 

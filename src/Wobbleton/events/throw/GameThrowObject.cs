@@ -190,6 +190,7 @@ public class GameThrowObject : Game
     {
         awaitingLanding = false;
         if (IsFinished || result > 0f) return;
+        MarkReplayMoment();
         SwitchCamTo(CamResult);
 
         float zeroX = zeroPoint != null ? zeroPoint.position.X : 0f;
@@ -233,7 +234,11 @@ public class GameThrowObject : Game
             if (ground != null) SceneObject.Destroy(ground);
             UpdateBestScore(score, "m");
         }
-        else if (NextTryButton != null) NextTryButton.SetActive(true);
+        else
+        {
+            if (NextTryButton != null) NextTryButton.SetActive(true);
+            OfferReplay();
+        }
     }
 
     /// <summary>The result pops up where the marker stands and flies to its place on the screen.</summary>
@@ -283,6 +288,7 @@ public class GameThrowObject : Game
         Invoke(nameof(SwitchCamPlayer), 0.05f);
 
         currentTry++;
+        BeginReplayAttempt();
         if (NextTryButton != null) NextTryButton.SetActive(false);
         SetText(resultText, "");
         SetText(attemptText, "Attempt: " + currentTry + " / " + attempt_count);

@@ -8,6 +8,9 @@ namespace Wobbleton.Events.Training;
 /// <summary>The elastic straps from the frame's rim to the bed's ends, stretched as the bed sinks.</summary>
 public class TrampolineStraps : Behaviour
 {
+    /// <summary>Only looks: the straps keep to the replayed bed.</summary>
+    protected override bool RunsDuringReplay => true;
+
     public Transform bed;
     /// <summary>The bed's body, when it has one: the straps meet the bed where it is drawn, between physics steps.</summary>
     public RigidBody bedBody;

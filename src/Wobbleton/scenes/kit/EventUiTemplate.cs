@@ -3,6 +3,7 @@ using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.UI;
 using Wobbleton.Framework;
+using Wobbleton.Replay;
 
 namespace Wobbleton.Scenes;
 
@@ -29,6 +30,10 @@ public sealed class EventUi
     /// <summary>The hint panel that swings in from the top-left corner; events write their hint into <see cref="infoText"/>.</summary>
     public SceneObject UI_InfoBlock;
     public Text infoText;
+    /// <summary>The Replay button and the replay's own canvas (see <see cref="ReplayUi"/>).</summary>
+    public Button buttonReplay, replaySkip;
+    public SceneObject replayOverlay;
+    public Image replayProgress, replayDot;
 
     /// <summary>Sets the controller's interface fields, as a scene file would.</summary>
     public void WireInto(Game game)
@@ -47,6 +52,15 @@ public sealed class EventUi
         game.pauseIcon = pauseIcon;
         game.pauseSprite = UiFactory.StyleSprite("icon/pause");
         game.playSprite = UiFactory.StyleSprite("icon/play");
+        var replay = game.GetBehaviour<InstantReplay>() ?? game.sceneObject.AddBehaviour<InstantReplay>();
+        replay.game = game;
+        replay.button = buttonReplay;
+        replay.overlay = replayOverlay;
+        replay.progress = replayProgress;
+        replay.skip = replaySkip;
+        replay.dot = replayDot;
+        if (canvas != null && !replay.hideWhilePlaying.Contains(canvas.sceneObject)) replay.hideWhilePlaying.Add(canvas.sceneObject);
+        game.replay = replay;
         // Esc pauses and resumes, as the pause button does.
         if (canvas != null && canvas.GetBehaviour<PauseKey>() == null) canvas.sceneObject.AddBehaviour<PauseKey>();
     }
@@ -75,6 +89,7 @@ public static class EventUiTemplate
         ui.buttonPause = UiFactory.CreateIconButton(root, "buttonPause", "icon/pause", tint: UiStyle.SecondaryButton, diameter: 130f);
         ui.buttonPause.GetBehaviour<Image>().rectTransform.Place(TopRight, new Vector2(-100f, -100f), new Vector2(130f, 130f));
         ui.pauseIcon = ui.buttonPause.transform.Find("Icon")?.sceneObject.GetBehaviour<Image>();
+        ReplayUi.Build(ui, root);
         return ui;
     }
 

@@ -22,7 +22,7 @@ public sealed class ResultRows
 /// </summary>
 public static class ResultTable
 {
-    public const float RowHeight = 58f, FirstRow = 135f, Inset = 50f;
+    public const float RowHeight = 58f, FirstRow = 135f, Inset = 50f, LabelWidth = 520f, ValueWidth = 190f;
 
     public static ResultRows Build(EventUi ui, string[] labels, string totalLabel = "Total")
     {
@@ -48,11 +48,13 @@ public static class ResultTable
         for (int i = 0; i < labels.Length; i++)
         {
             float y = FirstRow - i * RowHeight;
-            var label = UiFactory.CreateText(table.transform, $"label_{i}", labels[i], UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Left, new Vector2(440f, RowHeight));
-            label.rectTransform.Place(Anchors.Left, new Vector2(Inset, y), new Vector2(440f, RowHeight));
+            // A caption names what was earned ("6 of 11 hurdles standing"): it keeps to one line.
+            var label = UiFactory.CreateText(table.transform, $"label_{i}", labels[i], UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Left, new Vector2(LabelWidth, RowHeight));
+            label.enableWordWrapping = false;
+            label.rectTransform.Place(Anchors.Left, new Vector2(Inset, y), new Vector2(LabelWidth, RowHeight));
             rows.labels[i] = label;
-            rows.values[i] = UiFactory.CreateText(table.transform, $"value_{i}", "", UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Right, new Vector2(260f, RowHeight));
-            rows.values[i].rectTransform.Place(Anchors.Right, new Vector2(-Inset, y), new Vector2(260f, RowHeight));
+            rows.values[i] = UiFactory.CreateText(table.transform, $"value_{i}", "", UiStyle.BodySize, UiStyle.TextDark, TextAlignment.Right, new Vector2(ValueWidth, RowHeight));
+            rows.values[i].rectTransform.Place(Anchors.Right, new Vector2(-Inset, y), new Vector2(ValueWidth, RowHeight));
         }
         int n = labels.Length;
         float totalY = FirstRow - (n + 0.45f) * RowHeight;

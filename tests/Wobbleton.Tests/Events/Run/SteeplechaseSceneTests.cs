@@ -33,7 +33,9 @@ public class SteeplechaseSceneTests
         while (run.gameState != GameState.Finish && frames++ < 60 * 70) g.Step();
         Assert.Equal(GameState.Finish, run.gameState);
         Assert.InRange(run.timer, 10f, 35f);
-        g.Step(60 * 15);
+        // The bot watches the replay of the finish once; the count-up waits for it, then ends.
+        for (int i = 0; i < 60 * 45 && !(run.Presentation.IsComplete && !run.ReplayPlaying); i++) g.Step();
+        Assert.Equal(1, Wobbleton.Engine.Replays.ReplayStats.Finished);
 
         float score = g.Data.records[Wobbleton.Events.EventCatalogue.Find(SteeplechaseScene.SceneIndex).gameId];
         Assert.True(score > 1500f, $"scored {score}");
