@@ -4,6 +4,7 @@ using Wobbleton.Engine;
 using Wobbleton.Engine.Host;
 using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Events.Training;
+using Wobbleton.Framework;
 using Wobbleton.Scenes;
 using Wobbleton.Shell;
 
@@ -12,10 +13,11 @@ namespace Wobbleton.Events;
 /// <summary>
 /// The cost of a scene's frame, for every scene of the catalogue and the menu: the whole scene headless
 /// under its bot, reached as a player reaches it (the menu with its hub first, on a later visit, then the
-/// event's card), measured over fifteen seconds after the event is under way and a second of warm-up.
+/// event's card), measured over fifteen seconds after the event is under way and a second of warm-up, or until
+/// its final result if that comes sooner (the result's saving and reporting are a one-off, not a frame of play).
 /// The menu is measured idle, as a player who has just arrived sees it. Drawing is not included.
 /// Figures: scene_N_frame_ms (median), _frame_p99_ms and _alloc_bytes_per_frame (all threads, over the
-/// measured frames), and the same three under the entry's bench name where it has one.
+/// measured frames), _frames (how many were measured), and the same under the entry's bench name where it has one.
 /// </summary>
 public static class EventBench
 {
@@ -57,14 +59,14 @@ public static class EventBench
     /// </summary>
     static bool TraceRequested => Environment.GetEnvironmentVariable("WOBBLETON_ALLOC_TRACE") == "1";
 
-    static void PrintTrace(int sceneIndex, long all, long main)
+    static void PrintTrace(int sceneIndex, long all, long main, int frames)
     {
         long traced = 0;
         var top = AllocationTrace.Top(16);
         foreach (var (_, b) in top) traced += b;
-        Console.Error.WriteLine($"[alloc] scene {sceneIndex}: {all / (double)Frames:0.#} B/frame all threads, {main / (double)Frames:0.#} main");
-        foreach (var (source, b) in top) Console.Error.WriteLine($"[alloc]   {b / (double)Frames,8:0.##}  {source}");
-        Console.Error.WriteLine($"[alloc]   {(main - traced) / (double)Frames,8:0.##}  (main thread, outside hooks)");
+        Console.Error.WriteLine($"[alloc] scene {sceneIndex}: {all / (double)frames:0.#} B/frame all threads, {main / (double)frames:0.#} main");
+        foreach (var (source, b) in top) Console.Error.WriteLine($"[alloc]   {b / (double)frames,8:0.##}  {source}");
+        Console.Error.WriteLine($"[alloc]   {(main - traced) / (double)frames,8:0.##}  (main thread, outside hooks)");
     }
 
     static IEnumerable<BenchFigure> Run(int sceneIndex, string bench, Func<bool> benchReady, bool bot)
@@ -82,7 +84,9 @@ public static class EventBench
             if (trace) AllocationTrace.Start();
             long main0 = GC.GetAllocatedBytesForCurrentThread();
             long a0 = GC.GetTotalAllocatedBytes(precise: true);
-            for (int i = 0; i < Frames; i++)
+            // Steady frames are those of the event under way: the final result (saving a best, reporting the
+            // score, the replay the bot then watches) is a one-off, not a frame of play.
+            for (int i = 0; i < Frames && !(Game.instance != null && Game.instance.IsFinished); i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(Dt);
@@ -92,7 +96,7 @@ public static class EventBench
             if (trace)
             {
                 AllocationTrace.Stop();
-                PrintTrace(sceneIndex, allocated, GC.GetAllocatedBytesForCurrentThread() - main0);
+                PrintTrace(sceneIndex, allocated, GC.GetAllocatedBytesForCurrentThread() - main0, Math.Max(1, ms.Count));
             }
         }
         finally
@@ -101,13 +105,16 @@ public static class EventBench
             Service.instance = null;
         }
         ms.Sort();
-        double median = Benchmarks.Median(ms), p99 = ms[(int)(ms.Count * 0.99)], perFrame = allocated / (double)Frames;
+        int measured = Math.Max(1, ms.Count);
+        double median = ms.Count > 0 ? Benchmarks.Median(ms) : double.NaN, p99 = ms.Count > 0 ? ms[(int)(ms.Count * 0.99)] : double.NaN;
+        double perFrame = allocated / (double)measured;
         var figures = new List<BenchFigure>(6);
         foreach (var name in bench == null ? new[] { "scene_" + sceneIndex } : new[] { bench, "scene_" + sceneIndex })
         {
             figures.Add(new BenchFigure(name + "_frame_ms", median, "ms"));
             figures.Add(new BenchFigure(name + "_frame_p99_ms", p99, "ms"));
             figures.Add(new BenchFigure(name + "_alloc_bytes_per_frame", perFrame, "B"));
+            figures.Add(new BenchFigure(name + "_frames", ms.Count, "frames"));
         }
         return figures;
     }
