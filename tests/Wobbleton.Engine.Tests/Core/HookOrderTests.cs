@@ -50,6 +50,46 @@ public class HookOrderTests
         Assert.Equal(new[] { "late.Start", "a.FixedUpdate", "late.FixedUpdate", "a.Update", "late.Update", "a.LateUpdate", "late.LateUpdate" }, Recorder.calls);
     }
 
+    sealed class Listener : Behaviour
+    {
+        public static event Action Heard;
+        public static void Say() => Heard?.Invoke();
+        public int heard;
+        void Hear() => heard++;
+        protected internal override void OnEnable() => Heard += Hear;
+        protected internal override void OnDisable() => Heard -= Hear;
+    }
+
+    [Fact]
+    public void A_world_that_ends_disables_and_destroys_every_object_once_so_a_later_world_never_hears_from_them()
+    {
+        Recorder.calls.Clear();
+        Listener kept, plain;
+        using (var w = new TestWorld())
+        {
+            var hub = new SceneObject("hub");
+            SceneObject.KeepAlive(hub);
+            hub.AddBehaviour(new Recorder { id = "hub" });
+            kept = hub.AddBehaviour<Listener>();
+            var obj = new SceneObject("o");
+            obj.AddBehaviour(new Recorder { id = "o" });
+            plain = obj.AddBehaviour<Listener>();
+            new SceneObject("off").AddBehaviour(new Recorder { id = "off" }).sceneObject.SetActive(false);
+            w.World.Step(0.02f);
+            Listener.Say();
+            Assert.Equal((1, 1), (kept.heard, plain.heard));
+            Recorder.calls.Clear();
+            w.World.Shutdown();
+            w.World.Shutdown(); // a second end changes nothing
+        }
+        Assert.Equal(new[] { "hub.OnDisable", "hub.OnDestroy", "o.OnDisable", "o.OnDestroy", "off.OnDestroy" }, Recorder.calls);
+        Assert.True(kept == null && plain == null);
+
+        using var next = new TestWorld();
+        Listener.Say();
+        Assert.Equal((1, 1), (kept.heard, plain.heard));
+    }
+
     sealed class Clocked : Behaviour
     {
         public readonly List<string> calls = new();
