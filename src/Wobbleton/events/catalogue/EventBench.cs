@@ -83,16 +83,19 @@ public static class EventBench
             bool trace = TraceRequested;
             if (trace) AllocationTrace.Start();
             long main0 = GC.GetAllocatedBytesForCurrentThread();
-            long a0 = GC.GetTotalAllocatedBytes(precise: true);
-            // Steady frames are those of the event under way: the final result (saving a best, reporting the
-            // score, the replay the bot then watches) is a one-off, not a frame of play.
-            for (int i = 0; i < Frames && !(Game.instance != null && Game.instance.IsFinished); i++)
+            // Steady frames are those of the event under way: the frame that brings the final result (saving a
+            // best, reporting the score) and what follows it (the replay the bot watches) are one-offs.
+            for (int i = 0; i < Frames; i++)
             {
+                long a0 = GC.GetTotalAllocatedBytes(precise: true);
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(Dt);
-                ms.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
+                double frameMs = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+                long bytes = GC.GetTotalAllocatedBytes(precise: true) - a0;
+                if (Game.instance != null && Game.instance.IsFinished) break;
+                ms.Add(frameMs);
+                allocated += bytes;
             }
-            allocated = GC.GetTotalAllocatedBytes(precise: true) - a0;
             if (trace)
             {
                 AllocationTrace.Stop();
