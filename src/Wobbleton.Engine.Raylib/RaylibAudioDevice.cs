@@ -30,6 +30,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice()
     {
+        voices = new LateVoices(mixer);
         try
         {
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
@@ -62,13 +63,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public bool IsAudible => streamOpen;
     public AudioMixer Mixer => mixer;
 
+    readonly LateVoices voices;
+
     // Silent: nothing pulls the mixer, so no voice is started that could never finish.
     public int StartVoice(AudioClip clip, double startSeconds, in VoiceSettings settings) =>
-        streamOpen ? mixer.Start(clip, startSeconds, settings) : 0;
-    public void SetVoice(int voice, in VoiceSettings settings) => mixer.Set(voice, settings);
-    public void SeekVoice(int voice, double seconds) => mixer.Seek(voice, seconds);
-    public void StopVoice(int voice) => mixer.Stop(voice);
-    public void Update(float unscaledDeltaTime) { }
+        streamOpen ? voices.Start(clip, startSeconds, settings) : 0;
+    public void SetVoice(int voice, in VoiceSettings settings) => voices.Set(voice, settings);
+    public void SeekVoice(int voice, double seconds) => voices.Seek(voice, seconds);
+    public void StopVoice(int voice) => voices.Stop(voice);
+    public void Update(float unscaledDeltaTime) => voices.Update(unscaledDeltaTime);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Fill(void* buffer, uint frames)
@@ -99,6 +102,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             streamOpen = false;
         }
         mixer.StopAll();
+        voices.Clear();
         if (deviceOpen && --openDevices == 0) Raylib.CloseAudioDevice();
         deviceOpen = false;
     }

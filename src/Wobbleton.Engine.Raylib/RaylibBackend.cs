@@ -11,16 +11,20 @@ namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
-/// multisampling, a splash from its first frame while the content is painted, F11 or Alt+Enter for
+/// multisampling, a splash from its first frame until the first scene draws, F11 or Alt+Enter for
 /// fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>, every press and release
 /// between two frames handed to the next one, and the world drawn by the main camera with the UI over it (the host gives
 /// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
 /// </summary>
-public sealed class RaylibBackend : IHostBackend
+public sealed class RaylibBackend : IHostBackend, IWaitingBackend
 {
     readonly RaylibFont font;
     readonly SpriteAtlas atlas;
     readonly RaylibRenderer2D renderer;
+    readonly SpriteDemand demand;
+    int preparedLoads = -1;
+    /// <summary>Up from the window's first frame until the first scene's; then disposed.</summary>
+    SplashPainter splash;
     readonly Stopwatch clock = new();
     readonly WindowOptions options;
     World lastWorld;
@@ -29,7 +33,7 @@ public sealed class RaylibBackend : IHostBackend
     /// <summary>Only one window can be open in a process (raylib keeps one global window).</summary>
     static bool windowOpen;
 
-    /// <summary>How long start-up took: the window, the font and the whole sprite library packed and uploaded.</summary>
+    /// <summary>How long opening the window took: the window, its first splash frame and the font.</summary>
     public TimeSpan StartupTime { get; }
 
     public bool HasDisplay => true;
@@ -60,10 +64,10 @@ public sealed class RaylibBackend : IHostBackend
     {
         var watch = Stopwatch.StartNew();
         this.options = options;
-        // The splash's logo is painted first, then the procedural sprites (the slow part of start-up) on
-        // workers while the window opens; the splash shows until they are ready.
-        using var splash = new SplashPainter(options.Splash);
-        var paintAhead = Task.Run(() => SpriteLibrary.PaintAll());
+        // The splash's logo is painted on a worker while the window opens; the window's first frame is the
+        // splash, which stays up until the menu's first frame. Nothing else is painted here: each scene's
+        // pictures are painted and uploaded before its first frame (see PrepareSprites).
+        splash = new SplashPainter(options.Splash);
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -72,6 +76,7 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(w, h, options.Title ?? "Wobbleton");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        StartupTrace.Mark("raylib window");
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back key)
         Raylib.SetWindowMinSize(1, 1);
@@ -80,37 +85,113 @@ public sealed class RaylibBackend : IHostBackend
         Raylib.SetTargetFPS(0);
         RaylibInput.Reset();
         splash.Draw(0f);
+        StartupTrace.Mark("window open");
 
-        font = new RaylibFont();
-        Fonts.Metrics = font;
+        font = TakeFontAhead() ?? RaylibFont.LoadSystemFace() ?? RaylibFont.BuiltIn();
+        font.Upload();
         // Texts lay out with the window's font from the start, so changes to their glyphs are never lost to a re-layout.
-        UiSystem.Font = font;
+        UseMetricsOf(font);
         atlas = new SpriteAtlas();
-        while (!paintAhead.Wait(15)) splash.Draw(PaintedShare() * 0.85f);
-        paintAhead.GetAwaiter().GetResult();
-        splash.Draw(0.9f);
-        atlas.Preload(SpriteLibrary.All);
-        splash.Draw(1f);
+        demand = new SpriteDemand(s => !atlas.Contains(s), font);
+        // The logo, if it was painted in time, before the window waits for the first scene.
+        splash.Draw(0f);
         renderer = new RaylibRenderer2D(atlas, font);
         UpdateScreenSize();
         clock.Start();
         StartupTime = watch.Elapsed;
-        Log.Write($"[Render] window {Screen.width}x{Screen.height}, {atlas.SpriteCount} sprites on {atlas.PageCount} textures " +
-                  $"(painted in {atlas.PaintTime.TotalMilliseconds:0} ms, uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms), ready in {StartupTime.TotalMilliseconds:0} ms");
+        Log.Write($"[Render] window {Screen.width}x{Screen.height} ready in {StartupTime.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>How much of the sprite library is painted, by area.</summary>
-    static float PaintedShare()
+    // ---- ahead of the window ----
+
+    static Task<RaylibFont> fontAhead;
+
+    /// <summary>
+    /// Starts loading the system face on a worker before the window opens: its glyphs and metrics need no
+    /// window, so the first scene can lay out its texts while the window opens.
+    /// </summary>
+    public static void LoadFontAhead() => fontAhead ??= Task.Run(RaylibFont.LoadSystemFace);
+
+    /// <summary>
+    /// Waits for the face loaded ahead and makes it the game's text metrics; false when there is none (no face
+    /// was found, so the texts must wait for the window's built-in font).
+    /// </summary>
+    public static bool UseFontAhead()
     {
-        var all = SpriteLibrary.All;
-        double done = 0, total = 0;
-        for (int i = 0; i < all.Count; i++)
+        var face = fontAhead?.GetAwaiter().GetResult();
+        if (face == null) return false;
+        UseMetricsOf(face);
+        return true;
+    }
+
+    /// <summary>The face loaded ahead, for the window that opens now (each window owns its font).</summary>
+    static RaylibFont TakeFontAhead()
+    {
+        var ahead = Interlocked.Exchange(ref fontAhead, null);
+        return ahead?.GetAwaiter().GetResult();
+    }
+
+    static void UseMetricsOf(RaylibFont face)
+    {
+        if (!ReferenceEquals(Fonts.Metrics, face)) Fonts.Metrics = face;
+        if (!ReferenceEquals(UiSystem.Font, face)) UiSystem.Font = face;
+    }
+
+    /// <summary>
+    /// Paints on every core the sprites a world's first frame will draw, before the window is there to draw
+    /// it (the first scene is built while the window opens); the window then only uploads them.
+    /// </summary>
+    public static void PaintAhead(World world)
+    {
+        var pass = new SpriteDemand(s => !s.IsPainted, Fonts.Metrics);
+        pass.Collect(world, Screen.width, Screen.height);
+        var todo = pass.Wanted.OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        // Everything the pass met, painted already or not, may go up while the window waits.
+        foreach (var s in pass.Wanted) if (s.IsPainted) paintedAhead.Enqueue(s);
+        Parallel.ForEach(todo, s =>
         {
-            double area = (double)all[i].Width * all[i].Height;
-            total += area;
-            if (all[i].IsPainted) done += area;
+            s.Prepare();
+            paintedAhead.Enqueue(s);
+        });
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentQueue<Sprite> paintedAhead = new();
+
+    /// <summary>While the first scene is built: the splash moves on, and the first frame's pictures go up as they are painted.</summary>
+    public void WhileWaiting()
+    {
+        if (disposed) return;
+        var watch = Stopwatch.StartNew();
+        // A few milliseconds a call, so the splash keeps its pace.
+        while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
+        // Ten splash frames a second keep the window answering its desktop without taking the thread's time.
+        if (splash != null && (!splashShown.IsRunning || splashShown.ElapsedMilliseconds >= 100))
+        {
+            splash.Draw(0f);
+            splashShown.Restart();
         }
-        return total > 0 ? (float)(done / total) : 1f;
+    }
+
+    readonly Stopwatch splashShown = new();
+
+    /// <summary>
+    /// Before the first frame of each scene: the sprites that frame draws and the window has not uploaded yet
+    /// are painted together on every core (the player is waiting for the scene) and uploaded, tallest first.
+    /// Sprites that show up later (an animation's next picture, scenery scrolling in) are painted as the
+    /// drawing meets them, unless the game's background work has painted them by then.
+    /// </summary>
+    void PrepareSprites(World world)
+    {
+        int loads = world.Scenes.History.Count;
+        if (loads == preparedLoads) return;
+        preparedLoads = loads;
+        var watch = Stopwatch.StartNew();
+        demand.Collect(world, Screen.width, Screen.height);
+        if (demand.Wanted.Count == 0) return;
+        int count = demand.Wanted.Count;
+        atlas.Preload(demand.Wanted.ToArray());
+        Log.Write($"[Render] {count} sprites for '{(world.Scenes.History.Count > 0 ? world.Scenes.History[^1].name : "the world")}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
+                  $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");
     }
 
     /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>
@@ -163,6 +244,13 @@ public sealed class RaylibBackend : IHostBackend
         if (disposed || world == null || IsMinimized) return;
         if (Input.GetKeyDown(Key.F1)) PhysicsDebugOverlay.Toggle();
         lastWorld = world;
+        if (splash != null)
+        {
+            splash.Dispose();
+            splash = null;
+            while (paintedAhead.TryDequeue(out var ahead)) atlas.Get(ahead);
+        }
+        PrepareSprites(world);
         Raylib.BeginDrawing();
         renderer.BeginFrame(Screen.width, Screen.height);
         WorldRenderer.Draw(world, renderer);
@@ -284,6 +372,8 @@ public sealed class RaylibBackend : IHostBackend
         disposed = true;
         if (ReferenceEquals(Fonts.Metrics, font)) Fonts.Metrics = HeadlessFontMetrics.Instance;
         if (ReferenceEquals(UiSystem.Font, font)) UiSystem.Font = HeadlessFontMetrics.Instance;
+        splash?.Dispose();
+        splash = null;
         atlas.Dispose();
         font.Dispose();
         Raylib.CloseWindow();

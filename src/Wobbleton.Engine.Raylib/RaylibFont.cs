@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wobbleton.Engine.PlatformServices;
 using Wobbleton.Engine.Rendering;
 
 namespace Wobbleton.Engine.Window;
@@ -12,10 +13,12 @@ namespace Wobbleton.Engine.Window;
 internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 {
     public const int BaseSize = 72;
+    /// <summary>Empty pixels around each glyph in the texture, as raylib leaves them, so filtering never reaches a neighbour.</summary>
+    const int GlyphPadding = 4;
     /// <summary>Line box height per unit of font size.</summary>
     public const float LineHeightFactor = 1.2f;
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
     public bool IsSystemFont { get; }
     public string Source { get; }
 
@@ -34,29 +37,71 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         return list.ToArray();
     }
 
-    public RaylibFont()
+    /// <summary>
+    /// The system face's glyphs rasterised and packed into an image, with every advance measured: all of it
+    /// made without a window, so it may run on any thread while the window opens. Null (logged) when no
+    /// usable face is found; the window then uses raylib's built-in font (<see cref="BuiltIn"/>).
+    /// </summary>
+    public static RaylibFont LoadSystemFace()
     {
         var path = FontLocator.Find(out var how);
+        if (path == null)
+        {
+            Log.Write("[Render] no TrueType font was found on this machine; using the built-in font");
+            return null;
+        }
+        byte[] data;
+        try { data = RegularFile.ReadAllBytes(path, FontFileCheck.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Write($"[Render] the font '{path}' could not be read ({AtomicFile.OneLine(e.Message)}); using the built-in font");
+            return null;
+        }
+        // The bytes handed to the rasteriser are the ones checked, even if the file changes meanwhile.
+        if (FontFileCheck.Check(data) is string fault)
+        {
+            Log.Write($"[Render] the font '{path}' cannot be used ({fault}); using the built-in font");
+            return null;
+        }
+        var cps = Codepoints();
         Font font = default;
-        if (path != null)
+        Image atlas = default;
+        fixed (byte* file = data)
+        fixed (int* codepoints = cps)
         {
-            var cps = Codepoints();
-            font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.BaseSize > 0)
+            font.BaseSize = BaseSize;
+            font.GlyphCount = cps.Length;
+            font.Glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, codepoints, cps.Length, FontType.Default);
+            if (font.Glyphs != null)
             {
-                IsSystemFont = true;
-                Source = path;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                Log.Write($"[Render] font {Path.GetFileName(path)} (found through {how})");
+                font.GlyphPadding = GlyphPadding;
+                Rectangle* recs = null;
+                atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, BaseSize, GlyphPadding, 0);
+                font.Recs = recs;
             }
-            else Log.Write($"[Render] the font '{path}' could not be loaded; using the built-in font");
         }
-        else Log.Write("[Render] no TrueType font was found on this machine; using the built-in font");
-        if (!IsSystemFont)
+        if (font.Glyphs == null || atlas.Data == null)
         {
-            font = Raylib.GetFontDefault();
-            Source = "built-in";
+            if (font.Glyphs != null) Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            if (font.Recs != null) Raylib.MemFree(font.Recs);
+            Log.Write($"[Render] the font '{path}' could not be loaded; using the built-in font");
+            return null;
         }
+        Log.Write($"[Render] font {Path.GetFileName(path)} (found through {how})");
+        return new RaylibFont(font, atlas, path);
+    }
+
+    /// <summary>raylib's own pixel font (the window must be open).</summary>
+    public static RaylibFont BuiltIn() => new(Raylib.GetFontDefault(), default, null);
+
+    /// <summary>The glyphs' image waiting for its texture; none once uploaded, or for the built-in font.</summary>
+    Image pending;
+
+    RaylibFont(Font font, Image atlas, string path)
+    {
+        IsSystemFont = path != null;
+        Source = path ?? "built-in";
+        pending = atlas;
         Font = font;
         sizeOf = 1f / MathF.Max(1, font.BaseSize);
 
@@ -72,6 +117,18 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         }
         int q = glyphIndex['?'];
         fallbackAdvance = q >= 0 ? advance['?'] : 0.5f;
+    }
+
+    /// <summary>Puts the glyphs' image on a texture: on the window's thread, once it is open.</summary>
+    public void Upload()
+    {
+        if (pending.Data == null) return;
+        var font = Font;
+        font.Texture = Raylib.LoadTextureFromImage(pending);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.UnloadImage(pending);
+        pending = default;
+        Font = font;
     }
 
     /// <summary>Extra space between glyphs per unit of font size (the built-in pixel font needs a little).</summary>
@@ -91,6 +148,8 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        if (pending.Data != null) Raylib.UnloadImage(pending);
+        pending = default;
         if (IsSystemFont) Raylib.UnloadFont(Font);
     }
 }

@@ -5,8 +5,9 @@ using Wobbleton.Engine.Content;
 namespace Wobbleton.Engine.Window;
 
 /// <summary>
-/// Draws the splash from the window's first frame while the content is painted: the logo on the
-/// backdrop colour and, once the wait has lasted longer than a moment, a thin progress bar under it.
+/// Draws the splash from the window's first frame until the first scene's: the logo on the backdrop
+/// colour and, when there is progress to show and the wait has lasted longer than a moment, a thin
+/// progress bar under it.
 /// The logo is painted on a worker as the window opens, so even the first frames have the colour.
 /// </summary>
 internal sealed class SplashPainter : IDisposable
@@ -45,7 +46,8 @@ internal sealed class SplashPainter : IDisposable
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, default, 0f, Raylib_cs.Color.White);
             logoBottom = dest.Y + lh;
         }
-        if (shown.Elapsed.TotalSeconds >= BarAfterSeconds)
+        // No bar without progress to show: an empty bar would only look stuck.
+        if (progress > 0f && shown.Elapsed.TotalSeconds >= BarAfterSeconds)
         {
             float bw = MathF.Min(w * 0.3f, 420f), bh = MathF.Max(3f, h * 0.006f);
             float x = (w - bw) * 0.5f, y = MathF.Min(h - bh * 4f, logoBottom + h * 0.06f);
@@ -64,8 +66,9 @@ internal sealed class SplashPainter : IDisposable
             var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear, no mipmaps: the logo is drawn at about its own size, and building the mipmaps held up
+        // the splash's first frame by a tenth of a second under a software renderer.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         uploaded = texture.Id != 0;
     }
 

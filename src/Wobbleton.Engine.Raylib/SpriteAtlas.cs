@@ -7,8 +7,8 @@ namespace Wobbleton.Engine.Window;
 /// <summary>
 /// Packs sprites into a few large textures so sprites of one page draw in one batch. Sprites are placed
 /// on shelves, each with a border of its own edge pixels so filtering never reaches a neighbour, and
-/// uploaded the first time they are needed; <see cref="Preload"/> paints and packs the whole library
-/// up front. Sprites too big for a page get a texture of their own.
+/// uploaded the first time they are needed; <see cref="Preload"/> paints a batch on every core and packs
+/// it (a scene's first frame, a bench). Sprites too big for a page get a texture of their own.
 /// </summary>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
@@ -58,6 +58,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Time the last <see cref="Preload"/> spent painting and uploading.</summary>
     public TimeSpan PaintTime { get; private set; }
     public TimeSpan UploadTime { get; private set; }
+
+    /// <summary>Whether the sprite already has its place on a texture.</summary>
+    public bool Contains(Sprite sprite) => regions.ContainsKey(sprite.Id);
 
     public Region Get(Sprite sprite)
     {
@@ -118,9 +121,13 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     Page NewPage(int w, int h, bool own)
     {
-        var blank = Raylib.GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 0));
-        var tex = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // An empty texture, nothing uploaded: every sprite brings its own border, so the space between
+        // sprites is never sampled (a cleared page cost a page-sized image and its upload each).
+        var tex = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var page = new Page { texture = tex, own = own };

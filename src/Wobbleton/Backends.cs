@@ -25,6 +25,15 @@ internal static class Backends
         return false;
     }
 
+    /// <summary>Work a window's start can do before the window opens: its font, on a worker.</summary>
+    public static void StartAhead(HostOptions options)
+    {
+        if (Draws(options)) RaylibBackend.LoadFontAhead();
+    }
+
+    /// <summary>Whether the run draws in a window.</summary>
+    public static bool Draws(HostOptions options) => !options.Headless && !options.BenchOnly;
+
     /// <summary>
     /// Before the art is built: the density the stadium is painted at, from the size the window asks for (a
     /// fullscreen window's real size is known only once it is open; the window's own watcher repaints then).
@@ -40,7 +49,7 @@ internal static class Backends
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>
     public static IHostBackend Create(HostOptions options)
     {
-        if (options.Headless || options.BenchOnly) return new HeadlessBackend();
+        if (!Draws(options)) return new HeadlessBackend();
         var window = new WindowOptions(options.WindowWidth, options.WindowHeight, options.Fullscreen, Splash: GameSetup.Splash);
         if (RaylibBackend.TryCreate(window, out var backend, out var reason)) return backend;
         Console.Error.WriteLine($"Wobbleton: no window could be opened ({reason}); use --headless");
@@ -55,5 +64,7 @@ internal static class Backends
         Url.LaunchBrowser = true;
         // Every scene watches the window's size, so a window that grows gets a finer stadium.
         SceneManager.sceneLoaded += _ => new SceneObject("StadiumResolution").AddBehaviour<Art.StadiumResolution>();
+        // The first scene may have been built while the window opened, before this hook was there.
+        if (world.Scenes.History.Count > 0) new SceneObject("StadiumResolution").AddBehaviour<Art.StadiumResolution>();
     }
 }

@@ -17,5 +17,6 @@ public static class GameBench
         Art.StadiumDensityBench.Register();
         Events.EventBench.Register();
         Replay.ReplayBench.Register();
+        Engine.Host.StartupBench.Register("--pref", "training_played=1");
     }
 }

@@ -9,30 +9,81 @@ namespace Wobbleton;
 /// <summary>Everything the host needs to know about this game.</summary>
 public static class GameSetup
 {
-    public static GameDefinition Definition() => new()
+    /// <param name="options">The run's options; none (tests) gives a game that makes nothing ahead of a window.</param>
+    public static GameDefinition Definition(HostOptions options = null) => Definition(options != null && Backends.Draws(options));
+
+    static GameDefinition Definition(bool window) => new()
     {
+        Prepare = window ? PrepareForWindow : Prepare,
+        // A window's first scene is built while the window opens, and its pictures painted there.
+        TextMetricsAhead = window ? Engine.Window.RaylibBackend.UseFontAhead : null,
+        FirstSceneBuilt = window ? Engine.Window.RaylibBackend.PaintAhead : null,
         RegisterScenes = SceneCatalog.Register,
         CreateAutoplay = () => new Autoplay.AutoplayDirector(),
         RegisterBenchmarks = GameBench.Register,
-        Prepare = Prepare,
-        ConfigureWorld = Backends.Configure,
+        ConfigureWorld = Configure,
         BuildGallery = Gallery.Build,
-        // Steady-state allocation counts once the sounds made at start-up are done.
-        BackgroundWorkDone = () => Sounds.GameSounds.BackgroundDone,
+        FirstFrameDrawn = MakeTheRestInBackground,
+        // Steady-state allocation counts once the content made ahead of use is done.
+        BackgroundWorkDone = () => Sounds.GameSounds.FirstScreenDone && (background == null || background.IsDone),
     };
 
-    /// <summary>What the window shows while the content is painted: the logo on the menu's backdrop colour.</summary>
-    public static readonly Engine.Window.SplashScreen Splash = new(Art.LogoPainter.PaintCanvas, Color.FromHex(0x1B1F3B));
+    static bool drawing;
+    static BackgroundContent background;
+
+    static void Configure(World world, IHostBackend backend)
+    {
+        Backends.Configure(world, backend);
+        drawing = backend.HasDisplay;
+    }
+
+    /// <summary>
+    /// Once the menu is on screen, a window makes every sound and picture its scenes have not needed yet, on a
+    /// few low-priority threads, so a later scene rarely waits for one. A scene that wants one first makes it
+    /// itself (a sprite before the scene's first frame, a sound when it plays). Headless runs draw and hear
+    /// nothing, so they make nothing ahead.
+    /// </summary>
+    static void MakeTheRestInBackground()
+    {
+        if (!drawing || background != null) return;
+        // The menu's own sounds first, on most cores (its music joins in as soon as it is made), the rest beside them.
+        Sounds.GameSounds.PrepareFirstScreen();
+        var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
+            .Select(s => (Action)s.Prepare).ToArray();
+        background = new BackgroundContent(Sounds.GameSounds.AheadOfUse().Concat(sprites), BackgroundContent.FewThreads, "content");
+    }
+
+    /// <summary>
+    /// What the window shows until the menu's first frame: the logo on the menu's backdrop colour. It is the
+    /// menu's own logo sprite, so the picture the splash paints first is the one the menu shows.
+    /// </summary>
+    public static readonly Engine.Window.SplashScreen Splash = new(() =>
+    {
+        Art.LogoPainter.Register();
+        return SpriteLibrary.Get(Art.LogoPainter.Logo).Canvas;
+    }, Color.FromHex(0x1B1F3B));
+
+    static void PrepareForWindow()
+    {
+        drawingAhead = true;
+        Prepare();
+    }
 
     /// <summary>Content and settings that every scene relies on.</summary>
     public static void Prepare()
     {
         RunReport.SaveProvider = () => Shell.Service.instance?.data?.Snapshot();
-        // Content is registered here and painted lazily, on first draw.
+        // Content is registered here and made when first needed: a scene's pictures before its first frame,
+        // a sound when it plays; a window makes the rest in the background once the menu is up.
         UiStyle.Register();
         Art.GameArt.Register();
         Scenes.AthleteDressing.RegisterFlagMaterials();
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
+        UI.MenuArt.Register();
+        if (drawingAhead) Art.GameArt.PaintFirstScreenAhead();
     }
+
+    /// <summary>A window is coming: the menu's surest pictures may be painted while the menu is built.</summary>
+    static bool drawingAhead;
 }

@@ -9,12 +9,23 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Begin();
+        // The start-up bench's floor: a bare window in a process that makes nothing of the game.
+        if (args.Length == 1 && args[0] == "--bare-window-probe") return Engine.Window.BareWindowProbe.Run();
+        return Play(args);
+    }
+
+    /// <summary>The game itself (kept apart from the entry so the bare probe compiles none of it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static int Play(string[] args)
+    {
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine($"Wobbleton: {error}");
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        StartupTrace.Mark("options");
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -31,15 +42,14 @@ public static class Program
             Console.Error.WriteLine($"Wobbleton: {noDisplay}");
             return 1;
         }
+        StartupTrace.Mark("display checked");
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
-        // The sounds are made on worker threads while the platform and the first scene start up
-        // (not while benchmarks run, which they would slow down).
-        if (!options.Bench) Sounds.GameSounds.PrepareInBackground();
-
         Backends.ChooseArtDensity(options);
-        var host = new GameHost(options, GameSetup.Definition(), Backends.Create);
+        StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
+        Backends.StartAhead(options);
+        var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
         return host.Run();
     }
 

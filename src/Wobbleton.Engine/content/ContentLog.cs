@@ -1,8 +1,8 @@
 namespace Wobbleton.Engine.Content;
 
 /// <summary>
-/// Content may be painted and synthesised on worker threads, and the log is not thread-safe, so
-/// content writes its lines one at a time through here.
+/// Content may be painted and synthesised on worker threads: its lines go to the log (which takes lines
+/// from any thread) through here, one at a time, so a burst of failures reads in order.
 /// </summary>
 static class ContentLog
 {

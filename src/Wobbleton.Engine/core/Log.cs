@@ -25,7 +25,12 @@ public static class Log
 
     public static void Write(string line)
     {
-        line ??= "";
+        // Lines may come from several threads at start-up (the window opens while the menu is built).
+        lock (lines) WriteLocked(line ?? "");
+    }
+
+    static void WriteLocked(string line)
+    {
         lines.Add(line);
         if (Echo && !echoFailed)
         {

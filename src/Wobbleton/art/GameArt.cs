@@ -19,7 +19,7 @@ public static class GameArt
     {
         get
         {
-            lock (gate) return definitions ??= Build();
+            lock (gate) return definitions ??= Define();
         }
     }
 
@@ -52,6 +52,28 @@ public static class GameArt
                 SpriteLibrary.Register(s);
     }
 
+    /// <summary>Pictures of the interface the menu's first screen is made of (its cards' icons, buttons, banners).</summary>
+    static readonly string[] InterfacePrefixes = { "icon/", "menu/", "ui/" };
+
+    /// <summary>
+    /// Starts painting, on workers, what the menu's first screen is sure to show before the menu is even
+    /// built: its backdrop (the heaviest picture: its strips of the stadium together, then the picture made
+    /// of them) and the interface's pictures. The rest it shows (the athlete as the player dressed it) is
+    /// painted once the menu is built.
+    /// </summary>
+    public static Task PaintFirstScreenAhead() => Task.Run(() =>
+    {
+        var backdrop = Task.Run(() =>
+        {
+            Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
+            Find(StadiumSprites.MenuBackdrop)?.Prepare();
+        });
+        var ui = SpriteLibrary.All.Where(s => !s.IsPainted && InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal)))
+            .OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        Parallel.ForEach(ui, s => s.Prepare());
+        backdrop.Wait();
+    });
+
     /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>
     public static TimeSpan PaintAll()
     {
@@ -61,7 +83,8 @@ public static class GameArt
         return watch.Elapsed;
     }
 
-    static IReadOnlyList<Sprite> Build()
+    /// <summary>A fresh set of every definition, none of them painted (the library holds one; the bench paints its own).</summary>
+    internal static IReadOnlyList<Sprite> Define()
     {
         var r = new ArtRegistry();
         BodyPainter.Register(r);

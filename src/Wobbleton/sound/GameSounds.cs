@@ -7,7 +7,8 @@ namespace Wobbleton.Sounds;
 /// <summary>
 /// Every sound of the game, made by code. <see cref="Register"/> puts the clip definitions into the
 /// clip library (cheap: nothing is synthesised yet). The samples are made on first play, or ahead of
-/// time on worker threads by <see cref="PrepareEffects"/> and <see cref="PrepareMusicInBackground"/>.
+/// time: the first screen's while the window opens (<see cref="PrepareFirstScreen"/>), the rest in the
+/// background once the menu is up (<see cref="AheadOfUse"/>).
 /// The definitions are made once per run, so their samples are made once too, however often the
 /// library is cleared and filled again.
 /// </summary>
@@ -25,41 +26,42 @@ public static class GameSounds
             if (!ClipLibrary.TryGet(clip.Name, out var held) || held != clip) ClipLibrary.Register(clip);
     }
 
-    /// <summary>
-    /// Makes every sound except the music, on worker threads, and returns how long it took. A scene can
-    /// then play any effect at once.
-    /// </summary>
-    public static TimeSpan PrepareEffects() => PrepareEffects(catalog.Value);
+    /// <summary>What the menu's first screen plays: its music at once, and its buttons' sounds.</summary>
+    public static readonly string[] FirstScreen = { SoundNames.MenuMusic, SoundNames.UiConfirm, SoundNames.UiBack };
+
+    static BackgroundContent firstScreen;
 
     /// <summary>
-    /// Starts making every sound on worker threads — the effects first, then the music loops, the
-    /// menu's first — so that by the time a scene plays them they are ready. Returns at once.
+    /// Starts making the first screen's sounds and returns at once: the menu plays its music from its first
+    /// frame, so it is made while the window opens and the menu is built, on most cores but at the lowest
+    /// priority, so it never slows that work down. The window's sound device lets music that is not ready
+    /// yet join in, in time, when it is.
     /// </summary>
-    public static Task PrepareInBackground() => Background = Task.Run(() =>
+    public static void PrepareFirstScreen() => firstScreen ??= new BackgroundContent(
+        catalog.Value.Where(c => FirstScreen.Contains(c.Name)).OrderByDescending(c => c.LengthSamples).Select(c => (Action)c.Prepare),
+        Math.Max(1, Environment.ProcessorCount - 2), "first sounds");
+
+    /// <summary>True when the first screen's sounds are not being made any more (or were never asked for).</summary>
+    public static bool FirstScreenDone => firstScreen == null || firstScreen.IsDone;
+
+    /// <summary>
+    /// Every sound not made yet but the first screen's, as work for the background, in the order scenes are
+    /// likely to want them: the effects, longest first, then the music loops (events, training).
+    /// </summary>
+    public static IEnumerable<Action> AheadOfUse()
     {
-        // The menu plays its music at once, so that loop is made beside the effects.
-        var menu = catalog.Value.First(c => c.Name == SoundNames.MenuMusic);
-        Parallel.Invoke(menu.Prepare, () => PrepareEffects());
-        PrepareMusic();
-    });
-
-    /// <summary>The sounds being made on worker threads since start-up, or null when none are.</summary>
-    public static Task Background { get; private set; }
-
-    /// <summary>True when no sound is being made in the background any more.</summary>
-    public static bool BackgroundDone => Background == null || Background.IsCompleted;
-
-    /// <summary>
-    /// Starts making the music loops on worker threads, the menu's first. A loop that is played before
-    /// it is ready waits for its own render only.
-    /// </summary>
-    public static Task PrepareMusicInBackground() => Task.Run(PrepareMusic);
-
-    static void PrepareMusic()
-    {
-        // One loop at a time: each spreads its own notes over the threads, and the menu's comes first.
-        foreach (var clip in catalog.Value.Where(c => IsMusic(c.Name))) clip.Prepare();
+        var rest = catalog.Value.Where(c => !FirstScreen.Contains(c.Name));
+        var effects = rest.Where(c => !IsMusic(c.Name)).OrderByDescending(c => (long)c.LengthSamples * c.Channels);
+        var music = rest.Where(c => IsMusic(c.Name));
+        return effects.Concat(music).Where(c => !c.IsGenerated).Select(c => (Action)c.Prepare).ToArray();
     }
+
+    /// <summary>Makes every sound on worker threads at once (tests and tools; the game spreads the work as above).</summary>
+    public static Task PrepareAll() => Task.Run(() =>
+    {
+        PrepareEffects(catalog.Value);
+        Parallel.ForEach(catalog.Value.Where(c => IsMusic(c.Name)), c => c.Prepare());
+    });
 
     internal static TimeSpan PrepareEffects(IEnumerable<AudioClip> clips)
     {

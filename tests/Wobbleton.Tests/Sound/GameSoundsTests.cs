@@ -21,7 +21,7 @@ public class GameSoundsTests
     public async Task Every_named_sound_is_registered_and_sounds_clean()
     {
         GameSounds.Register();
-        await GameSounds.PrepareInBackground();
+        await GameSounds.PrepareAll();
         var problems = new List<string>();
         foreach (var name in AllNames())
         {

@@ -25,7 +25,9 @@ public static class CommandLine
   --fullscreen          start in fullscreen
   --window WxH          window size (default 1280x720)
   --gallery             show every sprite and play every clip, for review
-  --help                this text";
+  --help                this text
+  --first-frame-probe   (start-up bench) exit after the menu's first frame, printing the start's figures
+  --bare-window-probe   (start-up bench) open a bare window, draw one frame, print its figures, exit";
 
     public static bool TryParse(string[] args, out HostOptions options, out string error)
     {
@@ -81,6 +83,8 @@ public static class CommandLine
                             break;
                         }
                     case "--gallery": options.Gallery = true; break;
+                    case "--first-frame-probe": options.FirstFrameProbe = true; break;
+                    case "--bare-window-probe": throw new FormatException("--bare-window-probe takes no other option");
                     case "--help": case "-h": options.Help = true; break;
                     default: throw new FormatException($"unknown option '{a}'");
                 }

@@ -21,6 +21,16 @@ public sealed class GameDefinition
     public Action<World, IHostBackend> ConfigureWorld;
     /// <summary>True once the game's background work (content made on worker threads) has finished; none: at once.</summary>
     public Func<bool> BackgroundWorkDone;
+    /// <summary>
+    /// Called on the thread that builds the first scene while the window opens: waits for the window's text
+    /// metrics (loaded without the window) and puts them in place; false when they need the window, so the
+    /// first scene is built after it opens.
+    /// </summary>
+    public Func<bool> TextMetricsAhead;
+    /// <summary>Called once the first scene is built, before its first frame (content its first frame needs).</summary>
+    public Action<World> FirstSceneBuilt;
+    /// <summary>Called once the menu's first frame is drawn: the moment the work held back for a fast start may begin.</summary>
+    public Action FirstFrameDrawn;
 }
 
 /// <summary>
@@ -83,18 +93,21 @@ public sealed class GameHost
             }
         }
 
-        if (!Platform.Initialize(options.DataDir, out var error))
+        // A window takes a while to open, mostly outside this program: meanwhile the platform starts, the
+        // content is registered, the world made and, once the window's text metrics are known, the first
+        // scene built on another thread. Nothing on this thread touches any of it until that work is done.
+        bool aheadOfWindow = !options.Bench && !options.Headless;
+        string platformError = null;
+        if (!aheadOfWindow && !StartPlatform(out platformError))
         {
-            ErrorLine(error);
+            ErrorLine(platformError);
             return 1;
         }
-        foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
-
-        game.Prepare?.Invoke();
 
         List<BenchFigure> bench = null;
         if (options.Bench)
         {
+            PrepareContent();
             EngineBench.Register();
             TweenBench.Register();
             game.RegisterBenchmarks?.Invoke();
@@ -102,16 +115,41 @@ public sealed class GameHost
             foreach (var f in bench) Console.WriteLine($"bench {f.name} = {f.value:0.####} {f.unit}");
         }
 
+        Task<bool> building = null;
+        if (aheadOfWindow)
+            building = Task.Factory.StartNew(() =>
+            {
+                // The platform and the content's registration need nothing of each other.
+                var content = Task.Run(PrepareContent);
+                bool platform = StartPlatform(out platformError);
+                content.GetAwaiter().GetResult();
+                if (!platform) return false;
+                MakeWorld();
+                if (game.TextMetricsAhead?.Invoke() != true) return false;
+                LoadFirstScene();
+                return true;
+            }, TaskCreationOptions.LongRunning);
+        else if (!options.Bench) PrepareContent();
+
         using var backend = createBackend(options);
+        if (building != null && backend is IWaitingBackend waiting)
+            while (!building.Wait(4)) waiting.WhileWaiting();
+        bool firstSceneBuilt = building?.GetAwaiter().GetResult() ?? false;
+        if (platformError != null)
+        {
+            // Said as soon as it is known; the window that opened meanwhile closes with this run.
+            ErrorLine(platformError);
+            return 1;
+        }
         if (backend == null)
         {
+            World?.Shutdown();
             Platform.Shutdown();
             return 1;
         }
+        StartupTrace.Mark("backend");
         var wall = Stopwatch.StartNew();
-        World = new World(options.Seed);
-        game.RegisterScenes?.Invoke(World);
-        World.Audio.ReservePlayLog();
+        if (World == null) MakeWorld();
         game.ConfigureWorld?.Invoke(World, backend);
 
         IInputSource source = replay ?? (options.Autoplay ? game.CreateAutoplay?.Invoke() : null);
@@ -140,8 +178,7 @@ public sealed class GameHost
         int code = 0;
         try
         {
-            if (options.Gallery && game.BuildGallery != null) World.Scenes.LoadNow(new SceneEntry(-1, "Gallery", game.BuildGallery));
-            else World.Scenes.LoadNow(0);
+            if (!firstSceneBuilt) LoadFirstScene();
             int lastSceneLoads = World.Scenes.History.Count;
             bool sceneOptionDone = options.Scene == null || options.Gallery;
             bool benchOnly = options.BenchOnly;
@@ -160,7 +197,6 @@ public sealed class GameHost
                 if (replay?.NextDeltaTime is float recorded) dt = recorded;
                 if (backend.IsMinimized) { Thread.Sleep(50); continue; }
 
-                if (Stats.Frames == 0) Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
                 long before = GC.GetTotalAllocatedBytes(precise: false);
                 long t0 = Stopwatch.GetTimestamp();
                 World.Update(dt);
@@ -175,6 +211,7 @@ public sealed class GameHost
                 double updateMs = ((t1 - t0) + (t3 - t2)) * 1000.0 / Stopwatch.Frequency;
                 double drawMs = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
                 Stats.Add(updateMs, drawMs, after - before, Time.unscaledDeltaTime, game.BackgroundWorkDone?.Invoke() ?? true);
+                if (Stats.Frames == 1 && FirstFrameDone(backend.HasDisplay)) break;
 
                 if (World.Scenes.History.Count != lastSceneLoads) { lastSceneLoads = World.Scenes.History.Count; Stats.SceneChanged(); }
                 if (!sceneOptionDone)
@@ -206,6 +243,55 @@ public sealed class GameHost
         World.Shutdown();
         Platform.Shutdown();
         return code;
+    }
+
+    /// <summary>The data folder and the platform services, then the --pref values; false with the reason when there is no data folder.</summary>
+    bool StartPlatform(out string error)
+    {
+        if (!Platform.Initialize(options.DataDir, out error)) return false;
+        foreach (var (key, value) in options.Prefs) Prefs.SetInt(key, value);
+        StartupTrace.Mark("platform");
+        return true;
+    }
+
+    void PrepareContent()
+    {
+        game.Prepare?.Invoke();
+        StartupTrace.Mark("content registered");
+    }
+
+    void MakeWorld()
+    {
+        World = new World(options.Seed);
+        game.RegisterScenes?.Invoke(World);
+        World.Audio.ReservePlayLog();
+    }
+
+    /// <summary>Scene 0 (or the gallery), then the game's work on it before its first frame.</summary>
+    void LoadFirstScene()
+    {
+        if (options.Gallery && game.BuildGallery != null) World.Scenes.LoadNow(new SceneEntry(-1, "Gallery", game.BuildGallery));
+        else World.Scenes.LoadNow(0);
+        StartupTrace.Mark("menu built");
+        game.FirstSceneBuilt?.Invoke(World);
+        StartupTrace.Mark("first frame's content");
+    }
+
+    /// <summary>
+    /// The menu's first frame is on screen: the start's allocation is kept for the report, the steps go to
+    /// the log, and the start-up probe prints its figures; true when the run ends here (the probe).
+    /// </summary>
+    bool FirstFrameDone(bool windowed)
+    {
+        Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
+        StartupTrace.Mark("first frame");
+        // A headless run's log stays the same from run to run (a replay gives the same report); a window's
+        // log already holds its timings.
+        if (windowed || options.FirstFrameProbe) Log.Write(StartupTrace.Describe());
+        game.FirstFrameDrawn?.Invoke();
+        if (!options.FirstFrameProbe) return false;
+        StartupProbe.Print(Console.Out, Stats.StartupAllocatedBytes);
+        return true;
     }
 
     /// <summary>Writes the report where --report says; false (after one line on standard error) when it cannot.</summary>

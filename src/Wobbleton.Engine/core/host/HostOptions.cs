@@ -22,5 +22,7 @@ public sealed class HostOptions
     public bool Fullscreen;
     public int WindowWidth = 1280, WindowHeight = 720;
     public bool Gallery;
+    /// <summary>Ends the run once the menu's first frame is drawn and prints how long the start took (the start-up bench).</summary>
+    public bool FirstFrameProbe;
     public bool Help;
 }
