@@ -24,32 +24,26 @@ public static class StadiumDensityBench
 
     static IEnumerable<BenchFigure> Run()
     {
-        StadiumRepaint.Paint(PaintDensity.Design); // the first painting pays for compiling the painters
-        PaintEvents(PaintDensity.Design);
+        // The first painting pays for compiling the painters.
+        StadiumRepaint.Paint(PaintDensity.Design, StadiumArt.Register);
+        StadiumRepaint.Paint(PaintDensity.Design, EveryEventSet);
         foreach (float d in new[] { 1f, 1.5f, 2f })
         {
             string tag = d.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture).Replace('.', '_') + "x";
-            var watch = Stopwatch.StartNew();
-            var sprites = StadiumRepaint.Paint(d);
-            double ms = watch.Elapsed.TotalMilliseconds;
-            yield return new BenchFigure($"art_stadium_{tag}_paint_ms", ms, "ms");
-            yield return new BenchFigure($"art_stadium_{tag}_pixels", Megapixels(sprites), "megapixels");
-
-            watch.Restart();
-            var events = PaintEvents(d);
-            ms = watch.Elapsed.TotalMilliseconds;
-            yield return new BenchFigure($"art_events_{tag}_paint_ms", ms, "ms");
-            yield return new BenchFigure($"art_events_{tag}_pixels", Megapixels(events), "megapixels");
+            foreach (var (what, pictures) in new (string, Action<ArtRegistry>)[] { ("stadium", StadiumArt.Register), ("events", EveryEventSet) })
+            {
+                var watch = Stopwatch.StartNew();
+                var sprites = StadiumRepaint.Paint(d, pictures);
+                double ms = watch.Elapsed.TotalMilliseconds;
+                yield return new BenchFigure($"art_{what}_{tag}_paint_ms", ms, "ms");
+                yield return new BenchFigure($"art_{what}_{tag}_pixels", Megapixels(sprites), "megapixels");
+            }
         }
     }
 
-    static IReadOnlyList<Sprite> PaintEvents(float density)
+    static void EveryEventSet(ArtRegistry r)
     {
-        var r = new ArtRegistry(density);
         foreach (var set in eventSets) set(r);
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.ForEach(r.Sprites.OrderByDescending(s => (long)s.Width * s.Height), workers, s => s.Prepare());
-        return r.Sprites;
     }
 
     static double Megapixels(IEnumerable<Sprite> sprites) => sprites.Sum(s => (double)s.Width * s.Height) / 1e6;

@@ -39,11 +39,14 @@ static class StadiumRepaint
         return true;
     }
 
-    /// <summary>The stadium and the event art in use (<see cref="DenseArt"/>) painted at a density as a repaint does it (on half the cores); pictures whose painting failed are left out.</summary>
-    internal static Sprite[] Paint(float density)
+    /// <summary>The stadium and the event art in use (<see cref="DenseArt"/>) painted at a density as a repaint does it.</summary>
+    internal static Sprite[] Paint(float density) => Paint(density, DenseArt.Register);
+
+    /// <summary>Pictures painted at a density as a repaint does it (on half the cores); pictures whose painting failed are left out.</summary>
+    internal static Sprite[] Paint(float density, Action<ArtRegistry> pictures)
     {
         var r = new ArtRegistry(density);
-        DenseArt.Register(r);
+        pictures(r);
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(r.Sprites.OrderByDescending(Area), workers, s => s.Prepare());
         // A picture that failed keeps its coarser painting rather than the missing-picture pattern.
