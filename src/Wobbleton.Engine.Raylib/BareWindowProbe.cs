@@ -13,7 +13,10 @@ public static class BareWindowProbe
     {
         var defaults = new WindowOptions();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // The same flags the game's window opens with.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (defaults.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(defaults.Width, defaults.Height, defaults.Title);
         if (!Raylib.IsWindowReady())
         {

@@ -18,5 +18,6 @@ public static class GameBench
         Events.EventBench.Register();
         Replay.ReplayBench.Register();
         Engine.Host.StartupBench.Register("--pref", "training_played=1");
+        Events.WindowSceneBench.Register();
     }
 }

@@ -97,6 +97,7 @@ public sealed class AudioSource : Behaviour
         var audio = Audio;
         if (audio == null || !isActiveAndEnabled) { ReportInactive(); return; }
         if (clip == null) { audio.ReportMissingClip(this); return; }
+        long traced = AllocationTrace.Begin();
         audio.Register(this);
         StopMain(audio);
         bool wasPaused = paused;
@@ -108,6 +109,7 @@ public sealed class AudioSource : Behaviour
         // Paused one-shots come back with the clip.
         if (wasPaused) PushSettings();
         audio.Record(this, mainClip, _volume, oneShot: false);
+        AllocationTrace.End(traced, this, "Play");
     }
 
     /// <summary>Plays a clip once on top of whatever this source plays, at <paramref name="volumeScale"/> × volume.</summary>

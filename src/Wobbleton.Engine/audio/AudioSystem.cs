@@ -84,6 +84,7 @@ public sealed class AudioSystem
     internal void Update(float unscaledDt)
     {
         if (!float.IsFinite(unscaledDt) || unscaledDt < 0) unscaledDt = 0;
+        long traced = AllocationTrace.Begin();
         for (int i = sources.Count - 1; i >= 0; i--)
         {
             var s = sources[i];
@@ -93,6 +94,7 @@ public sealed class AudioSystem
             s.PushSettings();
         }
         Device.Update(unscaledDt);
+        AllocationTrace.End(traced, this, "Update");
     }
 
     internal void Dispose()

@@ -70,8 +70,10 @@ public sealed class DelayedCallScheduler
             if (c.cancelled || c.due > now) continue;
             if (c.target.destroyed) { c.cancelled = true; continue; }
             if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
+            long t = AllocationTrace.Begin();
             try { c.info.Invoke(c.target, null); }
             catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
+            AllocationTrace.End(t, c.target, c.method);
         }
         for (int i = calls.Count - 1; i >= 0; i--)
         {

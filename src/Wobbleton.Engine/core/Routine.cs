@@ -72,10 +72,12 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
+        long t = AllocationTrace.Begin();
         var r = new Routine { owner = owner };
         r.stack.Push(body);
         routines.Add(r);
         Advance(r);
+        AllocationTrace.End(t, this, "StartRoutine");
         return r;
     }
 
@@ -140,8 +142,10 @@ public sealed class RoutineScheduler
             if (r.IsDone || r.owner.destroyed || !r.owner.sceneObject.activeInHierarchy) { Finish(r); return; }
             var top = r.stack.Peek();
             bool more;
+            long t = AllocationTrace.Begin();
             try { more = top.MoveNext(); }
-            catch (Exception e) { world.ReportHookException(r.owner, "routine", e); Finish(r); return; }
+            catch (Exception e) { AllocationTrace.End(t, top, "routine"); world.ReportHookException(r.owner, "routine", e); Finish(r); return; }
+            AllocationTrace.End(t, top, "routine");
             if (!more)
             {
                 r.stack.Pop();

@@ -80,8 +80,8 @@ public sealed class HingeJoint : Joint
         set { if (Native is { } n && value is float v) n.ReferenceAngle = v; }
     }
 
-    internal override void OnBuilt() => physics.hinges.Add(this);
-    internal override void OnReleased() { limitEngaged = false; physics.hinges.Remove(this); }
+    internal override void OnBuilt() { physics.hinges.Add(this); physics.OnHingesChanged(); }
+    internal override void OnReleased() { limitEngaged = false; physics.hinges.Remove(this); physics.OnHingesChanged(); }
 
     internal override void ApplySettings()
     {
@@ -106,14 +106,19 @@ public sealed class HingeJoint : Joint
     internal void EngageLimitAhead(float dt)
     {
         var n = Native;
-        if (n == null || !_useLimits || !n.Enabled) return;
+        if (n == null || !_useLimits || !n.Enabled || !EitherDynamic(n)) return;
         float lower = n.LowerLimit, upper = n.UpperLimit;
-        if (upper - lower < 4f * nkast.Aether.Physics2D.Settings.AngularSlop) return; // held rigid by Aether already
+        if (upper - lower < RigidRange) return; // held rigid by Aether already
         float angle = n.JointAngle;
         float ahead = angle + n.JointSpeed * dt;
         if (angle < upper && ahead > upper) { n.UpperLimit = angle; limitEngaged = true; }
         else if (angle > lower && ahead < lower) { n.LowerLimit = angle; limitEngaged = true; }
     }
+
+    /// <summary>Between two bodies the solver does not move (an animated athlete's parts) a limit holds nothing.</summary>
+    static bool EitherDynamic(RevoluteJoint n) => n.BodyA.BodyType == ABodyType.Dynamic || n.BodyB.BodyType == ABodyType.Dynamic;
+
+    internal bool HoldsMovingBody => Native is { } n && EitherDynamic(n);
 
     internal void ReleaseLimitAhead()
     {
@@ -122,10 +127,30 @@ public sealed class HingeJoint : Joint
         if (Native is { } n) SetNativeLimits(n);
     }
 
-    void SetNativeLimits(RevoluteJoint n) => n.SetLimits(_limits.min * Angles.Deg2Rad, _limits.max * Angles.Deg2Rad);
+    /// <summary>Ranges narrower than this are held rigid by Aether (its "equal limits" case), not by the limit logic here.</summary>
+    const float RigidRange = 4f * nkast.Aether.Physics2D.Settings.AngularSlop;
 
-    /// <summary>How far past a limit a hinge may be left after a step before it is turned back.</summary>
-    const float ProjectionTolerance = 1f * Angles.Deg2Rad;
+    /// <summary>
+    /// Aether's solver lets a joint that presses on its limit sink up to its angular slop (2°) past it.
+    /// The solver's limits sit this far inside the range, so a part pressed on its limit (a straight leg
+    /// under a lying body) rests within a degree of the real limit instead of two past it.
+    /// </summary>
+    const float LimitInset = 0.5f * nkast.Aether.Physics2D.Settings.AngularSlop;
+
+    void SetNativeLimits(RevoluteJoint n)
+    {
+        float lower = _limits.min * Angles.Deg2Rad, upper = _limits.max * Angles.Deg2Rad;
+        if (upper - lower >= RigidRange) { lower += LimitInset; upper -= LimitInset; }
+        n.SetLimits(lower, upper);
+    }
+
+    /// <summary>
+    /// How far past a limit a hinge may be left after a step before it is turned back: more than a
+    /// part pressed on its limit sinks (the slop past the inset limit, a degree past the real one), so
+    /// resting parts are left to the solver. Turning them back every step fights the contacts under
+    /// them, and the solver then works every iteration of every step.
+    /// </summary>
+    const float ProjectionTolerance = 1.5f * Angles.Deg2Rad;
 
     // The bodies on the own side of this hinge (the own body and all it holds through other joints).
     readonly List<ABody> ownSide = new();
@@ -143,7 +168,7 @@ public sealed class HingeJoint : Joint
     internal void ProjectLimit(int topologyVersion)
     {
         var n = Native;
-        if (n == null || !_useLimits || !n.Enabled || !n.BodyA.Enabled || !n.BodyB.Enabled) return;
+        if (n == null || !_useLimits || !n.Enabled || !n.BodyA.Enabled || !n.BodyB.Enabled || !EitherDynamic(n)) return;
         float lower = _limits.min * Angles.Deg2Rad, upper = _limits.max * Angles.Deg2Rad;
         float angle = n.JointAngle;
         float c;

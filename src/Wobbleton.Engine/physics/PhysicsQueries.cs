@@ -17,6 +17,8 @@ internal sealed class PhysicsQueries
     public const float MaxCastDistance = 1_000_000f;
 
     readonly PhysicsWorld world;
+    readonly BroadPhaseRayCastCallback rayLeaf;
+    RayCastReportFixtureDelegate rayReport;
     readonly RayCastReportFixtureDelegate rayClosest, rayAll;
     readonly QueryReportFixtureDelegate pointQuery, circleQuery;
     readonly List<RaycastHit> hits = new();
@@ -38,6 +40,7 @@ internal sealed class PhysicsQueries
     public PhysicsQueries(PhysicsWorld world)
     {
         this.world = world;
+        rayLeaf = RayLeaf;
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         pointQuery = ReportPoint;
@@ -81,13 +84,71 @@ internal sealed class PhysicsQueries
     {
         if (!Begin(layerMask) || !SetRay(origin, direction, distance, out var from, out var to)) return default;
         closest = default;
-        world.native.RayCast(rayClosest, from, to);
+        CastRay(rayClosest, from, to);
         return closest;
     }
 
+    /// <summary>
+    /// Walks the ray through the broad phase or, when the cast's layers hold nothing that moves, through
+    /// the scenery alone. Either way a piece answers 0 to stop, a fraction to shorten the ray, or less
+    /// than 0 to go on, and the reports see the same hits.
+    /// </summary>
+    void CastRay(RayCastReportFixtureDelegate report, AVec2 from, AVec2 to)
+    {
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
+        rayReport = report;
+        if (world.scenery.Covers(mask)) CastScenery(ref input);
+        else world.native.ContactManager.BroadPhase.RayCast(rayLeaf, ref input);
+        rayReport = null;
+    }
+
+    float RayLeaf(ref RayCastInput input, int proxyId)
+    {
+        var proxy = world.native.ContactManager.BroadPhase.GetProxy(proxyId);
+        return RayPiece(ref input, proxy.Fixture, proxy.ChildIndex);
+    }
+
+    void CastScenery(ref RayCastInput input)
+    {
+        var p1 = input.Point1;
+        var d = input.Point2 - p1;
+        var fixtures = world.scenery.Fixtures;
+        var broadPhase = world.native.ContactManager.BroadPhase;
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i];
+            if (!f.Body.Enabled) continue; // out of the simulation: not in the broad phase either
+            for (int child = 0; child < f.ProxyCount; child++)
+            {
+                // The broad phase's box: the fixture's own copy is not kept up to date when it moves.
+                broadPhase.GetFatAABB(f.Proxies[child].ProxyId, out var box);
+                var end = p1 + input.MaxFraction * d;
+                if (MathF.Max(p1.X, end.X) < box.LowerBound.X || MathF.Min(p1.X, end.X) > box.UpperBound.X
+                    || MathF.Max(p1.Y, end.Y) < box.LowerBound.Y || MathF.Min(p1.Y, end.Y) > box.UpperBound.Y) continue;
+                float value = RayPiece(ref input, f, child);
+                if (value == 0f) return;
+                if (value > 0f) input.MaxFraction = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A fixture piece the ray may cross: its layer and kind are checked before the exact test against its
+    /// shape, so a cast through a crowd of other layers' parts costs no shape tests.
+    /// </summary>
+    float RayPiece(ref RayCastInput input, AFixture f, int child)
+    {
+        if (!Accepts(f, out _)) return -1f;
+        if (!f.RayCast(out var output, ref input, child)) return -1f;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return rayReport(f, point, output.Normal, fraction);
+    }
+
+    // The ray reports below are only given fixtures the cast accepts (RayPiece checks them).
     float ReportClosest(AFixture f, AVec2 point, AVec2 normal, float fraction)
     {
-        if (!Accepts(f, out var c)) return -1f;
+        var c = (Collider)f.Tag;
         if (closest.collider is null || fraction < closest.fraction || (fraction == closest.fraction && c.id < closest.collider.id))
             closest = new RaycastHit(point.ToV(), normal.ToV(), fraction * castLength, fraction, c);
         return fraction;
@@ -99,7 +160,7 @@ internal sealed class PhysicsQueries
         hits.Clear();
         if (Begin(layerMask) && SetRay(origin, direction, distance, out var from, out var to))
         {
-            world.native.RayCast(rayAll, from, to);
+            CastRay(rayAll, from, to);
             hits.Sort(ByFraction);
         }
         return CopyOut(results);
@@ -113,7 +174,7 @@ internal sealed class PhysicsQueries
 
     float ReportAll(AFixture f, AVec2 point, AVec2 normal, float fraction)
     {
-        if (!Accepts(f, out var c)) return -1f;
+        var c = (Collider)f.Tag;
         var hit = new RaycastHit(point.ToV(), normal.ToV(), fraction * castLength, fraction, c);
         for (int i = 0; i < hits.Count; i++)
         {

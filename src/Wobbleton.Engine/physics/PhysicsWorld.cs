@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
     readonly List<Joint> pendingJoints = new();
     internal readonly List<Joint> joints = new();
     internal readonly List<HingeJoint> hinges = new();
+    // The hinges that hold a body the solver moves: only their limits need the passes around the step.
+    readonly List<HingeJoint> movingHinges = new();
+    bool movingHingesDirty;
     /// <summary>Bumped whenever a native joint is made or removed (hinges cache which bodies they hold).</summary>
     internal int jointTopology;
     internal readonly List<ConstantForce> constantForces = new();
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld
 
     internal readonly ContactTracker contacts;
     internal readonly PhysicsQueries queries;
+    internal readonly SceneryIndex scenery;
     readonly int[] collisionMasks = new int[Layers.Count];
     Vector2 _gravity = new(0f, -9.81f);
     double simulatedTime;
@@ -92,6 +96,7 @@ public sealed partial class PhysicsWorld
             AutoClearForces = true,
         };
         contacts = new ContactTracker(this);
+        scenery = new SceneryIndex(colliders);
         queries = new PhysicsQueries(this);
         CreateNative();
     }
@@ -164,14 +169,25 @@ public sealed partial class PhysicsWorld
         ApplyForceComponents(dt);
         // Commits moved proxies so new pairs are made, and touch evaluated, within this step.
         ground.SetTransform(AVec2.Zero, 0f);
-        for (int i = 0; i < hinges.Count; i++) hinges[i].EngageLimitAhead(dt);
+        if (movingHingesDirty) FindMovingHinges();
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].EngageLimitAhead(dt);
         native.Step(dt, ref iterations);
-        for (int i = 0; i < hinges.Count; i++) hinges[i].ReleaseLimitAhead();
-        for (int i = 0; i < hinges.Count; i++) hinges[i].ProjectLimit(jointTopology);
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ReleaseLimitAhead();
+        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ProjectLimit(jointTopology);
         StepCount++;
         simulatedTime += dt;
         FinishBodies();
         contacts.AfterStep(StepCount);
+    }
+
+    /// <summary>A hinge was made or dropped, or a body changed type: which hinges hold a moving body is asked again.</summary>
+    internal void OnHingesChanged() => movingHingesDirty = true;
+
+    void FindMovingHinges()
+    {
+        movingHingesDirty = false;
+        movingHinges.Clear();
+        for (int i = 0; i < hinges.Count; i++) if (hinges[i].HoldsMovingBody) movingHinges.Add(hinges[i]);
     }
 
     void PrepareBodies(float dt)
@@ -291,15 +307,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Writes the step's poses to the transforms (parents first) and guards against runaway bodies.</summary>
     void FinishBodies()
     {
+        bool wrote = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var b = rb.native;
             if (rb.driving)
             {
-                // Land exactly on the target and give the body its own velocity back.
+                // Land exactly on the target and give the body its own velocity back. A kinematic part the
+                // solver carried there already (to the last bit or two) keeps its broad-phase entries.
                 var p = rb.driveTargetPosition.ToA();
-                b.SetTransformIgnoreContacts(ref p, rb.driveTargetRotation * Angles.Deg2Rad);
+                float angle = rb.driveTargetRotation * Angles.Deg2Rad;
+                if (rb.bodyType == RigidBodyType.Kinematic && Landed(b, p, rb.driveTargetRotation)) BodyPose.SetWithinEntries(b, p, angle);
+                else b.SetTransformIgnoreContacts(ref p, angle);
                 b.LinearVelocity = rb.driveSavedVelocity;
                 b.AngularVelocity = rb.driveSavedAngularVelocity;
                 rb.driving = false;
@@ -319,25 +339,38 @@ public sealed partial class PhysicsWorld
             if (!AetherMath.IsFinite(pos) || !float.IsFinite(b.Rotation) || (outside && !stopped))
             {
                 Freeze(rb);
+                wrote = true;
                 continue;
             }
             rb.previousPose = rb.currentPose;
-            WritePose(rb);
+            wrote |= WritePose(rb);
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+        // A pose written to a parent moved the bodies under it: they were placed by the step, not moved by code.
+        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
     }
 
-    /// <summary>Copies the body's pose to its transform unless it has not moved since the last write.</summary>
-    static void WritePose(RigidBody rb)
+    /// <summary>How near its target a driven kinematic body counts as there (rounding in the solver's integration).</summary>
+    const float LandingTolerance = 1e-4f, LandingAngleTolerance = 1e-3f;
+
+    static bool Landed(ABody b, AVec2 target, float targetDegrees)
+    {
+        var at = b.Position;
+        return MathF.Abs(at.X - target.X) <= LandingTolerance && MathF.Abs(at.Y - target.Y) <= LandingTolerance
+            && MathF.Abs(b.Rotation * Angles.Rad2Deg - targetDegrees) <= LandingAngleTolerance;
+    }
+
+    /// <summary>Copies the body's pose to its transform unless it has not moved since the last write; says whether it wrote.</summary>
+    static bool WritePose(RigidBody rb)
     {
         var b = rb.native;
         var pos = b.Position;
         float degrees = b.Rotation * Angles.Rad2Deg;
         rb.currentPose = new Pose2D(pos.ToV(), degrees);
-        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return;
+        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return false;
         rb.writtenX = pos.X; rb.writtenY = pos.Y; rb.writtenRotation = degrees;
         rb.transform.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
         rb.stamp = rb.transform.ChangeStamp;
+        return true;
     }
 
     void Freeze(RigidBody rb)
@@ -436,6 +469,8 @@ public sealed partial class PhysicsWorld
         if (rb.native == null) return;
         var b = rb.native;
         b.BodyType = rb.NativeType;
+        scenery.MarkDirty();
+        movingHingesDirty = true;
         rb.ApplySweepMode();
         rb.ApplyMassData();
         if (rb.bodyType == RigidBodyType.Static) rb.driving = false;
@@ -551,6 +586,7 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c)
     {
         c.attachPending = false;
+        scenery.MarkDirty();
         var rb = FindBody(c);
         c.body = rb;
         var t = c.transform;
@@ -605,6 +641,7 @@ public sealed partial class PhysicsWorld
     void Detach(Collider c)
     {
         if (c.host == null) return;
+        scenery.MarkDirty();
         if (c.ownsHost)
         {
             native.Remove(c.host);
@@ -680,6 +717,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnLayerChanged(SceneObject obj)
     {
+        scenery.MarkDirty();
         var bs = obj.behaviours;
         for (int i = 0; i < bs.Count; i++)
             if (bs[i] is Collider c && c.registered && c.host != null) ApplyFilter(c);
@@ -704,7 +742,8 @@ public sealed partial class PhysicsWorld
     internal void Dispose()
     {
         native?.Clear();
-        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
+        scenery.MarkDirty();
+        bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); movingHinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
         constantForces.Clear(); effectors.Clear(); reparented.Clear();
     }
 

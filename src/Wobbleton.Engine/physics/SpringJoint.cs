@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherDistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 
@@ -18,6 +19,14 @@ public sealed class SpringJoint : Joint
 
     bool builtAsPin;
     float measured;
+
+    // The Aether springs this joint has made, one per body it connected to: a finger that grabs part
+    // after part (the drag's anchor) connects and lets go all the time, and a grab must allocate nothing.
+    readonly Dictionary<ABody, AetherDistanceJoint> madeFor = new();
+    const int MaxKept = 32;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_impulse")]
+    static extern ref float ImpulseOf(AetherDistanceJoint joint);
 
     public SpringJoint() { InitAutoConfigureConnectedAnchor(false); }
 
@@ -68,7 +77,17 @@ public sealed class SpringJoint : Joint
         measured = AetherMath.Distance(own.GetWorldPoint(localAnchorOwn), other.GetWorldPoint(localAnchorOther));
         builtAsPin = WantsPin(_autoConfigureDistance ? measured : _distance);
         if (builtAsPin) return new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
-        return new AetherDistanceJoint(own, other, localAnchorOwn, localAnchorOther);
+        if (madeFor.TryGetValue(other, out var kept) && ReferenceEquals(kept.BodyA, own) && kept.World == null)
+        {
+            kept.LocalAnchorA = localAnchorOwn;
+            kept.LocalAnchorB = localAnchorOther;
+            ImpulseOf(kept) = 0f; // the last hold's push must not warm-start this one
+            return kept;
+        }
+        if (madeFor.Count >= MaxKept) madeFor.Clear();
+        var made = new AetherDistanceJoint(own, other, localAnchorOwn, localAnchorOther);
+        madeFor[other] = made;
+        return made;
     }
 
     internal override void OnBuilt()

@@ -56,6 +56,51 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The world rectangle this sprite paints solid, when it hides whatever is drawn before it there: a
+    /// plain, unturned, fully opaque drawing of a picture with a solid band of rows, not riding a body
+    /// (a body's sprite is drawn between its physics poses, away from its transform).
+    /// </summary>
+    internal bool TryGetSolidRect(out Rect rect)
+    {
+        rect = default;
+        var s = drawnSprite;
+        if (s == null || drawMode != SpriteDrawMode.Simple || material != null || color.a < 1f) return false;
+        var band = SpriteOpacity.Band(s);
+        if (band.IsEmpty) return false;
+        var frame = DrawFrame.Of(transform).Mirrored(flipX, flipY);
+        if (frame.rotation != 0f || frame.IsDegenerate || RidesABody) return false;
+        var local = LocalRect();
+        float rowHeight = local.height / s.Height;
+        rect = frame.Bounds(new Rect(local.x, local.y + band.bottom * rowHeight, local.width, band.Count * rowHeight));
+        return true;
+    }
+
+    bool RidesABody => sceneObject.GetBehaviourInParent<Physics2D.RigidBody>() != null;
+
+    /// <summary>
+    /// Draws only the part of the sprite inside a world rectangle (the rest is hidden behind solid
+    /// sprites in front). Plain, unturned drawings not riding a body are cut; any other is drawn whole.
+    /// </summary>
+    internal void DrawWithin(IRenderer2D r, in CameraView view, Rect world)
+    {
+        var s = drawnSprite;
+        if (s == null) return;
+        if (drawMode != SpriteDrawMode.Simple || RidesABody) { Draw(r, view); return; }
+        var frame = DrawFrame.Of(transform).Mirrored(flipX, flipY);
+        if (frame.rotation != 0f || frame.IsDegenerate) { Draw(r, view); return; }
+        // The world rectangle in the sprite's local units (an unturned frame only scales and moves).
+        var local = LocalRect();
+        float ax = (world.xMin - frame.origin.X) / frame.scaleX, bx = (world.xMax - frame.origin.X) / frame.scaleX;
+        float ay = (world.yMin - frame.origin.Y) / frame.scaleY, by = (world.yMax - frame.origin.Y) / frame.scaleY;
+        var part = Rect.Intersect(local, Rect.MinMax(MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by)));
+        if (part.width <= 0f || part.height <= 0f) return;
+        var uv = Rect.MinMax((part.xMin - local.xMin) / local.width, (part.yMin - local.yMin) / local.height,
+                             (part.xMax - local.xMin) / local.width, (part.yMax - local.yMin) / local.height);
+        var tint = material != null ? color * material.color : color;
+        frame.DrawRect(r, s, part, uv, tint);
+    }
+
     internal override void Draw(IRenderer2D r, in CameraView view)
     {
         var s = drawnSprite;

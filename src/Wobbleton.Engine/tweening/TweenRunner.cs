@@ -35,6 +35,7 @@ public sealed class TweenRunner
 
     internal void Update(float dt, float unscaledDt)
     {
+        long traced = AllocationTrace.Begin();
         // Tweens made by callbacks during this pass land past the count and wait for the next frame.
         int count = active.Count;
         int frame = Time.frameCount;
@@ -52,6 +53,7 @@ public sealed class TweenRunner
             }
         }
         if (dirty) Compact();
+        AllocationTrace.End(traced, this, "Update");
     }
 
     /// <summary>A scene load ends the tweens of the old scene: those not tied to a scene object that lives on.</summary>

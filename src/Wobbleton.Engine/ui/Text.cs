@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Rendering;
@@ -17,7 +18,14 @@ public enum TextAlignment { TopLeft, Top, TopRight, Left, Center, Right, BottomL
 public sealed class Text : Graphic
 {
     /// <summary>Raised with the text whose content changed or which was laid out anew.</summary>
-    public static event Action<Text> OnTextChanged;
+    public static event Action<Text> OnTextChanged
+    {
+        add { if (value != null) textChangedHandlers.Add(value); }
+        remove { int i = textChangedHandlers.LastIndexOf(value); if (i >= 0) textChangedHandlers.RemoveAt(i); }
+    }
+
+    // A plain list, not a multicast delegate: raising it walks the list instead of copying it each time.
+    static readonly List<Action<Text>> textChangedHandlers = new();
 
     [SerializeField] string _text = "";
     [SerializeField] float _fontSize = UiStyle.BodySize;
@@ -40,12 +48,71 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => _text;
-        set { value ??= ""; if (_text == value) return; _text = value; ContentChanged(); }
+        get => _text ??= new string(shown, 0, shownLength);
+        set
+        {
+            value ??= "";
+            if (_text != null ? _text == value : value.AsSpan().SequenceEqual(Content)) return;
+            _text = value;
+            ContentChanged();
+        }
     }
 
     /// <summary>Same as setting <see cref="text"/>.</summary>
     public void SetText(string value) => text = value;
+
+    // A number shown by SetNumber: its characters, kept until someone reads the text as a string.
+    char[] shown = new char[16];
+    int shownLength;
+
+    /// <summary>The characters shown: the string, or the characters a number was written into.</summary>
+    ReadOnlySpan<char> Content => _text != null ? _text.AsSpan() : shown.AsSpan(0, shownLength);
+
+    /// <summary>
+    /// Shows a number (culture-invariant, in a .NET number format such as "0" or "0.0") with an optional
+    /// prefix and suffix, without making a string: a readout that changes every frame (a speed, a count
+    /// going up) costs no garbage, and is laid out again only when its characters change.
+    /// </summary>
+    public void SetNumber(float value, string format, string prefix = null, string suffix = null)
+    {
+        Span<char> buffer = stackalloc char[64];
+        int n = 0, written = 0;
+        bool fits = Append(buffer, ref n, prefix) && value.TryFormat(buffer[n..], out written, format, CultureInfo.InvariantCulture);
+        if (fits)
+        {
+            n += written;
+            fits = Append(buffer, ref n, suffix);
+        }
+        if (!fits)
+        {
+            // Too long for the buffer: show it the ordinary way.
+            text = prefix + value.ToString(format, CultureInfo.InvariantCulture) + suffix;
+            return;
+        }
+        var digits = buffer[..n];
+        if (digits.SequenceEqual(Content)) return;
+        if (shown.Length < n) shown = new char[Math.Max(n, shown.Length * 2)];
+        digits.CopyTo(shown);
+        shownLength = n;
+        _text = null;
+        ContentChanged();
+    }
+
+    static bool Append(Span<char> buffer, ref int n, string part)
+    {
+        if (string.IsNullOrEmpty(part)) return true;
+        if (n + part.Length > buffer.Length) return false;
+        part.AsSpan().CopyTo(buffer[n..]);
+        n += part.Length;
+        return true;
+    }
+
+    /// <summary>A copy shows what its source shows, a number included.</summary>
+    protected internal override void OnCopied(Behaviour source)
+    {
+        base.OnCopied(source);
+        if (source is Text t) _text = t.text;
+    }
 
     public float fontSize
     {
@@ -95,7 +162,7 @@ public sealed class Text : Graphic
         var font = UiSystem.Font;
         float widest = 0, line = 0;
         int lines = 1;
-        var s = _text;
+        var s = Content;
         for (int i = 0; i < s.Length; i++)
         {
             if (IsBreakTag(s, i)) { widest = MathF.Max(widest, line); line = 0; lines++; i += 3; continue; }
@@ -128,16 +195,16 @@ public sealed class Text : Graphic
 
     static void Raise(Text t)
     {
-        var handlers = OnTextChanged;
-        if (handlers == null) return;
-        foreach (Action<Text> h in handlers.GetInvocationList())
+        var handlers = textChangedHandlers;
+        // A handler may add or remove handlers: those present when the change happened hear it.
+        for (int i = 0, n = handlers.Count; i < n && i < handlers.Count; i++)
         {
-            try { h(t); }
+            try { handlers[i](t); }
             catch (Exception e) { UiDispatch.Report("Text.OnTextChanged", e); }
         }
     }
 
-    internal static void ResetHandlers() => OnTextChanged = null;
+    internal static void ResetHandlers() => textChangedHandlers.Clear();
 
     /// <summary>Lays out again when the content, rectangle size or font changed; a change other than the content is announced here.</summary>
     internal void EnsureLayout()
@@ -150,7 +217,7 @@ public sealed class Text : Graphic
         if (announce) Raise(this);
     }
 
-    static bool IsBreakTag(string s, int i) =>
+    static bool IsBreakTag(ReadOnlySpan<char> s, int i) =>
         s[i] == '<' && i + 3 < s.Length && (s[i + 1] | 0x20) == 'b' && (s[i + 2] | 0x20) == 'r' && s[i + 3] == '>';
 
     /// <summary>
@@ -166,7 +233,7 @@ public sealed class Text : Graphic
         contentDirty = false;
 
         // Characters, with "<br>" turned into '\n' and '\r' dropped.
-        var s = _text;
+        var s = Content;
         if (chars.Length < s.Length) chars = new char[Math.Max(s.Length, chars.Length * 2)];
         int n = 0;
         for (int i = 0; i < s.Length; i++)

@@ -53,6 +53,7 @@ internal static class UiDispatch
         {
             var b = bs[i];
             if (!b.isActiveAndEnabled || !Handles(b, kind)) continue;
+            long traced = AllocationTrace.Begin();
             try
             {
                 switch (kind)
@@ -71,6 +72,7 @@ internal static class UiDispatch
             {
                 (obj.world ?? World.Current)?.ReportHookException(b, names[(int)kind], e);
             }
+            AllocationTrace.End(traced, b, names[(int)kind]);
             // A handler may have destroyed or hidden the object; the rest of its handlers still hear it
             // (they are on the same object), unless the object is gone.
             if (obj.IsDestroyed) return;

@@ -21,8 +21,11 @@ public sealed class UiEvent
         // Indexing a snapshot count: a listener may add or remove listeners while this runs.
         for (int i = 0, n = listeners.Count; i < n && i < listeners.Count; i++)
         {
-            try { listeners[i](); }
+            var listener = listeners[i];
+            long traced = AllocationTrace.Begin();
+            try { listener(); }
             catch (Exception e) { UiDispatch.Report("UiEvent listener", e); }
+            AllocationTrace.End(traced, listener);
         }
     }
 }

@@ -169,6 +169,13 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
+        long traced = AllocationTrace.Begin();
+        RouteInput();
+        AllocationTrace.End(traced, this, "ProcessInput");
+    }
+
+    void RouteInput()
+    {
         escapeUsed = false;
         LayoutAll();
         RefreshTexts();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Audio;
 using Wobbleton.Engine.Content;
@@ -77,14 +76,38 @@ public class SoundController : Sound
     {
         if (customSounds == null) return;
         foreach (var entry in customSounds)
-            if (entry != null && entry.name == name) StartRoutine(PlaySound(entry.clip, delay, volume));
+            if (entry != null && entry.name == name) PlayAfter(entry.clip, delay, volume);
     }
 
-    // Scaled time: a sound due while the game is paused waits for it to run again.
-    IEnumerator PlaySound(AudioClip clip, float delay, float volume)
+    /// <summary>
+    /// A sound waiting for its moment: scaled time, so one due while the game is paused waits for it to
+    /// run again, and never in the frame it was asked for (a zero delay plays the next frame).
+    /// </summary>
+    struct DueSound
     {
-        yield return new WaitForSeconds(delay);
-        Play(clip, 1f, volume, false, 0f);
+        public AudioClip clip;
+        public double due;
+        public int askedFrame;
+        public float volume;
+    }
+
+    // Kept in a list rather than a routine per sound: hits and steps play sounds all the time.
+    readonly List<DueSound> dueSounds = new();
+
+    void PlayAfter(AudioClip clip, float delay, float volume) =>
+        dueSounds.Add(new DueSound { clip = clip, due = Time.timeAsDouble + Math.Max(0f, delay), askedFrame = Time.frameCount, volume = volume });
+
+    protected override void Update()
+    {
+        double now = Time.timeAsDouble;
+        int frame = Time.frameCount;
+        for (int i = 0; i < dueSounds.Count;)
+        {
+            var s = dueSounds[i];
+            if (s.due > now || s.askedFrame == frame) { i++; continue; }
+            dueSounds.RemoveAt(i);
+            Play(s.clip, 1f, s.volume, false, 0f);
+        }
     }
 
     public void TogglePause(bool paused)

@@ -249,6 +249,33 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Position_tracks_move_x_and_y_together_through_a_cross_fade()
+    {
+        using var w = new TestWorld();
+        var r = Build();
+        var c = r.controller;
+        // Walk lists y before x; Run moves only y of the arm and x of the leg.
+        c.AddState("Walk", new AnimationClip("Walk", 1f, true)
+            .Curve("right_arm_1", AnimatedProperty.LocalPositionY, new Keyframe(0f, 2f))
+            .Curve("right_arm_1", AnimatedProperty.LocalPositionX, new Keyframe(0f, 1f)));
+        c.AddState("Run", new AnimationClip("Run", 1f, true)
+            .Curve("right_arm_1", AnimatedProperty.LocalPositionY, new Keyframe(0f, 6f))
+            .Curve("right_leg_1", AnimatedProperty.LocalPositionX, new Keyframe(0f, 5f)));
+        c.AddAnyStateTransition("Run", "TriggerRun", duration: 0.2f);
+        r.animator.controller = c;
+        w.Step();
+        Assert.Equal(new Vector3(1f, 2f, 0f), r.arm.localPosition);
+        r.animator.SetTrigger("TriggerRun");
+        w.Step(7);
+        Assert.Equal(1f, r.arm.localPosition.X, 3); // no x track in Run: left where Walk put it
+        Assert.Equal(4f, r.arm.localPosition.Y, 2);
+        Assert.Equal(2.5f, r.leg.localPosition.X, 2);
+        w.Step(6);
+        Assert.Equal(new Vector3(1f, 6f, 0f), r.arm.localPosition);
+        Assert.Equal(5f, r.leg.localPosition.X, 3);
+    }
+
+    [Fact]
     public void Sprite_tracks_swap_tint_fade_and_hide_through_registered_properties()
     {
         using var w = new TestWorld();

@@ -339,4 +339,46 @@ public class DragSpringTests
         w.Steps(150);
         Assert.True(part.position.Y < 0.7f);
     }
+
+    [Fact]
+    public void Grabbing_again_allocates_nothing_and_starts_without_the_last_holds_pull()
+    {
+        using var w = new TestWorld();
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
+        var part = BoxBody("forearm", new Vector2(5, 0), new Vector2(1, 1));
+        var dragger = Body("_Dragger", Vector2.Zero, RigidBodyType.Kinematic);
+        var spring = dragger.sceneObject.AddBehaviour<SpringJoint>();
+        spring.autoConfigureDistance = false;
+        spring.distance = 0f;
+        spring.frequency = 10f;
+        spring.dampingRatio = 1f;
+        w.Steps(1);
+
+        void Grab()
+        {
+            dragger.transform.position = part.transform.position;
+            spring.connectedBody = part;
+            spring.connectedAnchor = Vector2.Zero;
+        }
+        // A hard pull, then a let-go: the spring's last push is large.
+        Grab();
+        dragger.transform.position += new Vector3(3f, 0f, 0f);
+        w.Steps(3);
+        spring.connectedBody = null;
+        part.velocity = Vector2.Zero;
+        w.Steps(1);
+
+        float fastest = 0f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            Grab(); // right where the part is: nothing to pull
+            w.Steps(1);
+            fastest = MathF.Max(fastest, part.velocity.Length());
+            spring.connectedBody = null;
+            w.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fastest < 0.01f, $"a fresh grab pushed the part at {fastest}");
+    }
 }

@@ -87,6 +87,39 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_cast_on_layers_of_scenery_alone_sees_the_scenery_as_it_changes()
+    {
+        using var w = new TestWorld();
+        StaticBox("ground", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var ledge = StaticBox("ledge", new Vector2(8, 2), Vector2.One);
+        var slab = BoxBody("slab", new Vector2(-4, 1), Vector2.One, RigidBodyType.Static);
+        var runner = BoxBody("runner", new Vector2(0, 2), Vector2.One, RigidBodyType.Kinematic);
+        runner.sceneObject.layer = 12;
+        w.Steps(1);
+        string Down(float x) => P.Raycast(new Vector2(x, 5), -Vector2.UnitY, 10, 1).collider?.name;
+
+        Assert.Equal("ground", Down(0));         // through a moving part on another layer
+        Assert.Equal("slab", Down(-4));          // a static rigid body is scenery too
+        ledge.transform.position = new Vector3(0, 2, 0);
+        w.Steps(1);
+        Assert.Equal("ledge", Down(0));          // moved scenery is met where it went
+        ledge.sceneObject.layer = 9;
+        Assert.Equal("ground", Down(0));
+        slab.simulated = false;
+        Assert.Equal("ground", Down(-4));
+
+        // Something that moves on the layer: the cast sees it, and sees it again once it is made static.
+        runner.sceneObject.layer = 0;
+        Assert.Equal("runner", Down(0));
+        var crate = BoxBody("crate", new Vector2(3, 1), Vector2.One);
+        w.Steps(1);
+        Assert.Equal("crate", Down(3));
+        crate.bodyType = RigidBodyType.Static;
+        Assert.Equal("crate", Down(3));
+        Assert.Equal(2, P.RaycastAll(new Vector2(3, 5), -Vector2.UnitY, 10, 1).Length);
+    }
+
+    [Fact]
     public void The_ray_through_a_point_takes_the_collider_nearest_the_camera_on_the_mask()
     {
         using var w = new TestWorld();

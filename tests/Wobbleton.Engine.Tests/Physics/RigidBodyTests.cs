@@ -157,7 +157,11 @@ public class RigidBodyTests
         for (int i = 0; i < 50; i++)
         {
             pusher.transform.position += new Vector3(0.05f, 0, 0); // 2.5 units per second, as animation would
+            pusher.transform.rotation = i * 0.2f;
             w.Steps(1);
+            // The body ends each step exactly where the animation put its transform.
+            Assert.Equal(pusher.transform.position.XY(), pusher.position);
+            Assert.Equal(i * 0.2f, pusher.rotation, 4);
         }
         Assert.Equal(2.5f, pusher.transform.position.X, 4);
         Assert.Equal(2.5f, pusher.position.X, 4);

@@ -107,4 +107,54 @@ public class TextTests
         for (int i = 0; i < 10; i++) { ui.Step(); r.Reset(); ui.World.Ui.Draw(r); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_number_readout_changes_without_garbage_and_reads_back_as_its_text()
+    {
+        using var ui = new UiWorld();
+        var text = MakeText(ui, "", new Vector2(1000, 500));
+        var changed = new List<Text>();
+        Text.OnTextChanged += changed.Add;
+        try
+        {
+            text.SetNumber(12.34f, "0.0", "Speed ", "<br>km/h");
+            Assert.Equal("Speed 12.3<br>km/h", text.text);
+            Assert.Equal(2, text.textInfo.lineCount);
+
+            // The same characters again: nothing to announce or lay out.
+            changed.Clear();
+            text.SetNumber(12.31f, "0.0", "Speed ", "<br>km/h");
+            Assert.Empty(changed);
+
+            // Counting up every frame, with the text laid out each time, makes no garbage.
+            Text.OnTextChanged -= changed.Add;
+            var r = new HeadlessRenderer2D();
+            // (A second of warm-up, once laid out at its widest: the text's own arrays grow to fit once.)
+            for (int i = 0; i < 60; i++) { text.SetNumber(1000.5f + i * 7.5f, "0"); ui.Step(); r.Reset(); ui.World.Ui.Draw(r); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 3; i < 200; i++) { text.SetNumber(i * 7.5f, "0"); ui.Step(); r.Reset(); ui.World.Ui.Draw(r); }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("1493", text.text); // 1492.5, rounded half away from zero
+
+            // A string set afterwards replaces the number, and the same number again counts as a change.
+            text.text = "done";
+            text.SetNumber(1492f, "0");
+            Assert.Equal("1492", text.text);
+            // One too long for the readout's buffer is still shown whole.
+            text.SetNumber(1f, "0", new string('a', 100));
+            Assert.Equal(new string('a', 100) + "1", text.text);
+        }
+        finally { Text.OnTextChanged -= changed.Add; }
+    }
+
+    [Fact]
+    public void A_copy_of_a_number_readout_shows_the_same_number()
+    {
+        using var ui = new UiWorld();
+        var text = MakeText(ui, "", new Vector2(1000, 500));
+        text.SetNumber(42f, "0", suffix: " m");
+        var copy = SceneObject.Instantiate(text.sceneObject, ui.Canvas.transform).GetBehaviour<Text>();
+        Assert.Equal("42 m", copy.text);
+        Assert.Equal(4, copy.textInfo.characterCount);
+    }
 }

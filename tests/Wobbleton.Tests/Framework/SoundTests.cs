@@ -99,6 +99,28 @@ public class SoundTests
     }
 
     [Fact]
+    public void Named_sounds_played_over_and_over_make_no_garbage_once_the_pool_has_grown()
+    {
+        using var g = new GameWorld();
+        var sound = Make<SoundController>(g, 1, 1);
+        sound.customSounds.Add(new CustomSound("hit", Short));
+        g.World.Audio.ReservePlayLog();
+        void Play(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 7 == 0) sound.PlaySoundName("hit", 0, 1);
+                if (i % 11 == 0) sound.PlaySoundName("hit", 0.25f, 1);
+                g.Step();
+            }
+        }
+        Play(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Pause_holds_music_crowd_and_pool_and_resume_goes_on_where_they_stopped()
     {
         using var g = new GameWorld();

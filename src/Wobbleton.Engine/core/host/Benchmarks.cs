@@ -19,12 +19,17 @@ public static class Benchmarks
 
     public static IReadOnlyList<(string name, Func<IEnumerable<BenchFigure>> run)> Entries => entries;
 
-    /// <summary>Runs every registered measurement; a failing one is logged and skipped.</summary>
+    /// <summary>
+    /// Runs every registered measurement; a failing one is logged and skipped. A tester may run some only:
+    /// WOBBLETON_BENCH_ONLY=steeplechase,replay runs the measurements whose names start with one of those.
+    /// </summary>
     public static List<BenchFigure> RunAll()
     {
         var figures = new List<BenchFigure>();
+        var only = Environment.GetEnvironmentVariable("WOBBLETON_BENCH_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var (name, run) in entries)
         {
+            if (only is { Length: > 0 } && !only.Any(o => name.StartsWith(o, StringComparison.Ordinal))) continue;
             // Each measurement starts on a clean heap: the last one's garbage is not collected on its time.
             GC.Collect();
             GC.WaitForPendingFinalizers();

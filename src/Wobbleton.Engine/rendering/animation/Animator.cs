@@ -307,6 +307,7 @@ public sealed class Animator : Behaviour
                     var b = TrackBinding.Bind(transform, track, clip.name);
                     if (b != null) list.Add(b);
                 }
+            TrackBinding.PairPositions(list);
             bindings[s] = list.ToArray();
             stateSpeedParameter[s] = states[s].speedParameter != null ? c.FindFloat(states[s].speedParameter) : -1;
         }

@@ -13,6 +13,9 @@ internal sealed class TrackBinding
     readonly AnimatedComponents.Accessor accessor;
     float fromValue;
     Color fromColor;
+    // An x track and a y track on one transform write its position together: one change, not two.
+    TrackBinding pairedY;
+    bool writtenWithX;
 
     TrackBinding(AnimationTrack track, Transform transform, Behaviour component, AnimatedComponents.Accessor accessor)
     {
@@ -58,6 +61,22 @@ internal sealed class TrackBinding
         return new TrackBinding(track, t, component, accessor);
     }
 
+    /// <summary>Pairs each position-x binding with the position-y binding of the same transform, if the clip has one.</summary>
+    public static void PairPositions(List<TrackBinding> bindings)
+    {
+        foreach (var x in bindings)
+        {
+            if (x.track.Property != AnimatedProperty.LocalPositionX) continue;
+            foreach (var y in bindings)
+            {
+                if (y.track.Property != AnimatedProperty.LocalPositionY || !ReferenceEquals(y.transform, x.transform) || y.writtenWithX) continue;
+                x.pairedY = y;
+                y.writtenWithX = true;
+                break;
+            }
+        }
+    }
+
     static Transform Resolve(Transform root, string path)
     {
         if (string.IsNullOrEmpty(path)) return root;
@@ -94,10 +113,15 @@ internal sealed class TrackBinding
         {
             case AnimatedProperty.LocalPositionX:
             {
-                var p = transform.localPosition; p.X = Mix(track.Values.Evaluate(time), blend, mixing); transform.localPosition = p; break;
+                var p = transform.localPosition;
+                p.X = Mix(track.Values.Evaluate(time), blend, mixing);
+                if (pairedY != null) p.Y = pairedY.Mix(pairedY.track.Values.Evaluate(time), blend, mixing);
+                transform.localPosition = p;
+                break;
             }
             case AnimatedProperty.LocalPositionY:
             {
+                if (writtenWithX) break;
                 var p = transform.localPosition; p.Y = Mix(track.Values.Evaluate(time), blend, mixing); transform.localPosition = p; break;
             }
             case AnimatedProperty.LocalRotation:

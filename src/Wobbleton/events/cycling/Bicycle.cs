@@ -88,7 +88,7 @@ public class Bicycle : Behaviour
         if (speed != null && b_speed != shownSpeed)
         {
             shownSpeed = b_speed;
-            speed.text = NumberFormat.OneDecimal(b_speed) + "<br>";
+            speed.SetNumber(b_speed, "0.0", suffix: "<br>");
         }
 
         KeyBoardControls();

@@ -328,9 +328,9 @@ public class GameRun : Game
     {
         if (text == null) return;
         if (scoreValue == 0f) { text.text = "0"; return; }
-        if (!(duration > 0f)) { text.text = NumberFormat.Whole(scoreValue); return; }
+        if (!(duration > 0f)) { text.SetNumber(scoreValue, "0"); return; }
         tempFloat += scoreValue / duration * Time.deltaTime;
-        text.text = NumberFormat.Whole(tempFloat);
+        text.SetNumber(tempFloat, "0");
     }
 
     public void EndScoreValuePresent(Text text, float score)
