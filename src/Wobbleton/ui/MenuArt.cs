@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wobbleton.Engine;
+using Wobbleton.Art;
 using Wobbleton.Engine.Content;
 
 namespace Wobbleton.UI;
@@ -20,29 +21,34 @@ public static class MenuArt
 
     static readonly Color Rim = UiStyle.PanelBorder;
 
+    /// <summary>Registers the pictures at the view's density (again only those missing), and the logo.</summary>
     public static void Register()
     {
-        if (SpriteLibrary.Contains(Swatch)) return;
         Art.LogoPainter.Register();
-        Ui(Swatch, 96, 96, PaintSwatch, SpriteBorder.None);
-        Ui(ArrowRight, 96, 96, c => PaintArrow(c, right: true), SpriteBorder.None);
-        Ui(ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
-        Ui(ArrowRimRight, 96, 96, c => PaintArrowRim(c, right: true), SpriteBorder.None);
-        Ui(ArrowRimLeft, 96, 96, c => PaintArrowRim(c, right: false), SpriteBorder.None);
-        SpriteLibrary.Register(new Sprite(BannerOrange, 150, 420, c => PaintBanner(c, UiStyle.PrimaryButton, UiStyle.Accent), new Vector2(0.5f, 1f), WorldPpu));
-        SpriteLibrary.Register(new Sprite(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu));
-        SpriteLibrary.Register(new Sprite(GroundShadow, 128, 128, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu));
-        Ui(Shade, 8, 128, PaintShade, SpriteBorder.None);
-        Ui(TabRing, 96, 96, PaintTabRing, SpriteBorder.All(40));
-        Ui(TabPointer, 44, 24, PaintTabPointer, SpriteBorder.None);
+        DenseArt.Use(Register);
     }
 
-    static void Ui(string name, int w, int h, Action<PixelCanvas> painter, SpriteBorder border) =>
-        SpriteLibrary.Register(new Sprite(name, w, h, painter, new Vector2(0.5f, 0.5f), UiStyle.PixelsPerUnit, border));
+    internal static void Register(ArtRegistry r)
+    {
+        Ui(r, Swatch, 96, 96, PaintSwatch, SpriteBorder.None);
+        Ui(r, ArrowRight, 96, 96, c => PaintArrow(c, right: true), SpriteBorder.None);
+        Ui(r, ArrowLeft, 96, 96, c => PaintArrow(c, right: false), SpriteBorder.None);
+        Ui(r, ArrowRimRight, 96, 96, c => PaintArrowRim(c, right: true), SpriteBorder.None);
+        Ui(r, ArrowRimLeft, 96, 96, c => PaintArrowRim(c, right: false), SpriteBorder.None);
+        r.AddDense(BannerOrange, 150, 420, c => PaintBanner(c, UiStyle.PrimaryButton, UiStyle.Accent), new Vector2(0.5f, 1f), WorldPpu);
+        r.AddDense(BannerBlue, 150, 420, c => PaintBanner(c, UiStyle.SecondaryButton, Color.White), new Vector2(0.5f, 1f), WorldPpu);
+        r.AddDense(GroundShadow, 128, 128, PaintShadow, new Vector2(0.5f, 0.5f), WorldPpu);
+        Ui(r, Shade, 8, 128, PaintShade, SpriteBorder.None);
+        Ui(r, TabRing, 96, 96, PaintTabRing, SpriteBorder.All(40));
+        Ui(r, TabPointer, 44, 24, PaintTabPointer, SpriteBorder.None);
+    }
+
+    static void Ui(ArtRegistry r, string name, int w, int h, Action<ArtCanvas> painter, SpriteBorder border) =>
+        r.AddDense(name, w, h, painter, new Vector2(0.5f, 0.5f), UiStyle.PixelsPerUnit, border);
 
     static Color Grey(float v, float a = 1f) => new(v, v, v, a);
 
-    static void PaintSwatch(PixelCanvas c)
+    static void PaintSwatch(ArtCanvas c)
     {
         var body = Shapes.RoundedRect(8, 6, 80, 80, 22);
         c.Shadow(body, new Color(0.05f, 0.08f, 0.2f, 0.35f), new Vector2(0, 4), 3);
@@ -63,7 +69,7 @@ public static class MenuArt
     /// The rim laid untinted over an arrow: a light edge outside a dark one, so the arrow keeps its outline
     /// whatever colour it takes, black on the dark panel included.
     /// </summary>
-    static void PaintArrowRim(PixelCanvas c, bool right)
+    static void PaintArrowRim(ArtCanvas c, bool right)
     {
         var arrow = ArrowShape(right);
         c.Stroke(arrow, Grey(1f, 0.92f), 4, StrokeAlign.Outside);
@@ -73,7 +79,7 @@ public static class MenuArt
         c.Fill(shine, Grey(1f, 0.28f));
     }
 
-    static void PaintArrow(PixelCanvas c, bool right)
+    static void PaintArrow(ArtCanvas c, bool right)
     {
         var arrow = ArrowShape(right);
         c.Shadow(arrow, new Color(0.05f, 0.08f, 0.2f, 0.4f), new Vector2(0, 4), 3);
@@ -81,7 +87,7 @@ public static class MenuArt
         c.Stroke(arrow, Rim, 6, StrokeAlign.Inside);
     }
 
-    static void PaintBanner(PixelCanvas c, Color cloth, Color trim)
+    static void PaintBanner(ArtCanvas c, Color cloth, Color trim)
     {
         int w = c.Width, h = c.Height;
         // A cloth hanging from a rod, with a swallow-tail hem.
@@ -102,7 +108,7 @@ public static class MenuArt
     }
 
     /// <summary>A round soft shadow; the scene flattens it into an ellipse.</summary>
-    static void PaintShadow(PixelCanvas c)
+    static void PaintShadow(ArtCanvas c)
     {
         c.Fill(Shapes.Circle(64, 64, 63), Paint.Radial(new Vector2(64, 64), 63,
             new GradientStop(0f, new Color(0.05f, 0.05f, 0.12f, 0.5f)), new GradientStop(0.6f, new Color(0.05f, 0.05f, 0.12f, 0.3f)),
@@ -110,7 +116,7 @@ public static class MenuArt
     }
 
     /// <summary>A vertical fade from a dusky navy at the top to nothing at the bottom (stretched over the screen's top).</summary>
-    static void PaintShade(PixelCanvas c)
+    static void PaintShade(ArtCanvas c)
     {
         c.Fill(Shapes.Rect(0, 0, c.Width, c.Height), Paint.Vertical(0, c.Height,
             new GradientStop(0f, new Color(0.07f, 0.06f, 0.2f, 0.7f)), new GradientStop(0.55f, new Color(0.07f, 0.06f, 0.2f, 0.35f)),
@@ -118,14 +124,14 @@ public static class MenuArt
     }
 
     /// <summary>The open tab's ring: the accent yellow with a dark rim on both sides, so it reads on sky and panel alike.</summary>
-    static void PaintTabRing(PixelCanvas c)
+    static void PaintTabRing(ArtCanvas c)
     {
         var ring = Shapes.RoundedRect(4, 4, 88, 88, 30);
         c.Stroke(ring, Rim, 12, StrokeAlign.Inside);
         c.Stroke(ring.Inflate(-2), UiStyle.Accent, 7, StrokeAlign.Inside);
     }
 
-    static void PaintTabPointer(PixelCanvas c)
+    static void PaintTabPointer(ArtCanvas c)
     {
         var tip = Shapes.Polygon(new Vector2(6, 3), new Vector2(38, 3), new Vector2(22, 21));
         c.Fill(tip.Inflate(2), Rim);

@@ -2,7 +2,15 @@ using Wobbleton.Art;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Rendering;
+using Wobbleton.Events.Cycling;
+using Wobbleton.Events.Diving;
+using Wobbleton.Events.Jump;
+using Wobbleton.Events.Run;
+using Wobbleton.Events.Shooting;
+using Wobbleton.Events.Throw;
+using Wobbleton.Events.Training;
 using Wobbleton.Framework;
+using Wobbleton.UI;
 using Xunit;
 
 namespace Wobbleton.Tests.Art;
@@ -25,11 +33,72 @@ public class PaintDensityTests
         Assert.Equal(density, PaintDensity.For(width, height));
     }
 
-    static IReadOnlyList<Sprite> StadiumAt(float density)
+    [Theory]
+    [InlineData(1.5f, 1280, 720, 1.5f)]   // even sizes keep the density asked for
+    [InlineData(1.5f, 1280, 205, 1.6f)]   // the sizes share a 5: the least fifth above
+    [InlineData(1.5f, 1114, 269, 2f)]     // nothing shared: the next whole density
+    [InlineData(1.5f, 41, 256, 2f)]
+    [InlineData(2f, 41, 77, 2f)]
+    [InlineData(1f, 41, 77, 1f)]
+    public void A_picture_is_painted_at_the_least_density_that_keeps_its_pixels_whole(float asked, int width, int height, float fitted)
+    {
+        float d = PaintDensity.Fit(asked, width, height);
+        Assert.Equal(fitted, d, 4);
+        Assert.Equal(width * d, MathF.Round(width * d), 3);
+        Assert.Equal(height * d, MathF.Round(height * d), 3);
+    }
+
+    static IReadOnlyList<Sprite> StadiumAt(float density) => SetAt(StadiumArt.Register, density);
+
+    static IReadOnlyList<Sprite> SetAt(Action<ArtRegistry> set, float density)
     {
         var r = new ArtRegistry(density);
-        StadiumArt.Register(r);
+        set(r);
         return r.Sprites;
+    }
+
+    /// <summary>Each event's and the menu's own pictures, painted at the view's density like the stadium.</summary>
+    public static TheoryData<string, float> EventSets()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (string set in Sets.Keys)
+            foreach (float d in new[] { 1.5f, 2f })
+                data.Add(set, d);
+        return data;
+    }
+
+    static readonly Dictionary<string, Action<ArtRegistry>> Sets = new()
+    {
+        ["throw"] = ThrowArt.Register, ["jump"] = JumpArt.Register, ["cycling"] = CyclingArt.Register,
+        ["diving"] = DivingArt.Register, ["shooting"] = ShootingArt.Register, ["training"] = TrainingArt.Register,
+        ["run"] = RunArt.Register, ["menu"] = MenuArt.Register,
+    };
+
+    [Theory]
+    [MemberData(nameof(EventSets))]
+    public void Every_event_picture_keeps_its_world_size_pivot_and_slices_and_paints_at_any_density(string set, float density)
+    {
+        var design = SetAt(Sets[set], 1f);
+        var registry = new ArtRegistry(density);
+        Sets[set](registry);
+        var dense = registry.Sprites;
+        Assert.Equal(design.Select(s => s.Name), dense.Select(s => s.Name));
+        for (int i = 0; i < design.Count; i++)
+        {
+            Sprite a = design[i], b = dense[i];
+            float k = b.PixelsPerUnit / a.PixelsPerUnit;
+            Assert.True(k >= density - 1e-4f, $"{b.Name} is painted at {k}x, coarser than the {density}x asked for");
+            Assert.Equal(a.Width * k, b.Width, 3);
+            Assert.Equal(a.Height * k, b.Height, 3);
+            Assert.Equal(a.WorldSize.X, b.WorldSize.X, 5);
+            Assert.Equal(a.WorldSize.Y, b.WorldSize.Y, 5);
+            Assert.Equal(a.Pivot, b.Pivot);
+            // A nine-slice border keeps its world size too, so a stretched upright keeps its caps.
+            Assert.Equal(a.Border.Top / a.PixelsPerUnit, b.Border.Top / b.PixelsPerUnit, 5);
+            Assert.Equal(a.Border.Left / a.PixelsPerUnit, b.Border.Left / b.PixelsPerUnit, 5);
+            b.Prepare();
+            Assert.False(registry.Failed(b.Name), $"{b.Name} could not be painted at {density}x");
+        }
     }
 
     [Theory]
@@ -49,21 +118,44 @@ public class PaintDensityTests
         }
     }
 
-    /// <summary>The share of pixels on a soft edge (neither clear nor solid): an upscale widens every edge with the picture.</summary>
-    static double EdgeShare(PixelCanvas c)
+    /// <summary>
+    /// The sum of squared steps between neighbouring pixels (alpha and alpha-weighted colour). A crisp edge
+    /// steps once across one pixel, so a picture painted twice as fine has about twice the sum; a blown-up
+    /// one spreads each step over two pixels and keeps the sum. Soft shadows count the same at any density.
+    /// </summary>
+    static double StepEnergy(PixelCanvas c)
     {
-        long edge = 0;
-        for (int i = 3; i < c.Pixels.Length; i += 4)
-            if (c.Pixels[i] is > 12 and < 243) edge++;
-        return edge / (double)(c.Width * c.Height);
+        double sum = 0;
+        var p = c.Pixels;
+        for (int y = 0; y < c.Height - 1; y++)
+            for (int x = 0; x < c.Width - 1; x++)
+            {
+                int i = (y * c.Width + x) * 4;
+                foreach (int j in new[] { i + 4, i + c.Width * 4 })
+                    for (int ch = 0; ch < 4; ch++)
+                    {
+                        double a = ch == 3 ? p[i + 3] : p[i + ch] * p[i + 3] / 255.0;
+                        double b = ch == 3 ? p[j + 3] : p[j + ch] * p[j + 3] / 255.0;
+                        sum += (a - b) * (a - b);
+                    }
+            }
+        return sum;
     }
 
-    [Fact]
-    public void A_denser_crowd_is_painted_sharper_not_blown_up()
+    [Theory]
+    [InlineData("stadium", "")]
+    [InlineData("shooting", ShootingArt.Target)]
+    [InlineData("throw", ThrowArt.Marker)]
+    [InlineData("jump", JumpArt.Heart)]
+    [InlineData("cycling", CyclingArt.WheelSprite)]
+    [InlineData("training", TrainingArt.Hand)]
+    [InlineData("menu", MenuArt.ArrowRight)]
+    public void A_denser_picture_is_painted_sharper_not_blown_up(string set, string name)
     {
-        string row = StadiumSprites.CrowdRow(0, 3, 1);
-        var coarse = StadiumAt(1f).First(s => s.Name == row).Canvas;
-        var fine = StadiumAt(2f).First(s => s.Name == row).Canvas;
+        Action<ArtRegistry> register = set == "stadium" ? StadiumArt.Register : Sets[set];
+        if (set == "stadium") name = StadiumSprites.CrowdRow(0, 3, 1);
+        var coarse = SetAt(register, 1f).First(s => s.Name == name).Canvas;
+        var fine = SetAt(register, 2f).First(s => s.Name == name).Canvas;
 
         // The same people in the same places: the fine painting averaged 2 × 2 is the coarse one.
         double diff = 0;
@@ -74,11 +166,11 @@ public class PaintDensityTests
                 for (int k = 0; k < 4; k++) sum += fine.Pixels[((2 * y + k / 2) * fine.Width + 2 * x + k % 2) * 4 + 3];
                 diff += Math.Abs(sum / 4.0 - coarse.Pixels[(y * coarse.Width + x) * 4 + 3]);
             }
-        Assert.True(diff / (coarse.Width * coarse.Height) < 6, $"the fine crowd differs from the coarse one by {diff / (coarse.Width * coarse.Height):0.0} alpha levels a pixel");
+        Assert.True(diff / (coarse.Width * coarse.Height) < 6, $"the fine {name} differs from the coarse one by {diff / (coarse.Width * coarse.Height):0.0} alpha levels a pixel");
 
-        // Edges stay one real pixel wide, so they take about half the share; an upscale would keep the share.
-        double coarseEdges = EdgeShare(coarse), fineEdges = EdgeShare(fine);
-        Assert.True(fineEdges < coarseEdges * 0.65, $"edges: {fineEdges:P1} of the fine picture, {coarseEdges:P1} of the coarse one");
+        // Edges stay one real pixel wide: twice as many pixels along each edge, each stepping as far.
+        double coarseSteps = StepEnergy(coarse), fineSteps = StepEnergy(fine);
+        Assert.True(fineSteps > coarseSteps * 1.4, $"{name}: the fine picture steps {fineSteps / coarseSteps:0.00}x as much as the coarse one");
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Wobbleton.Art;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Rendering;
+using Wobbleton.Events.Shooting;
+using Wobbleton.Events.Throw;
 using Wobbleton.Framework;
 using Xunit;
 
@@ -9,15 +11,17 @@ namespace Wobbleton.Tests.Art;
 
 public class StadiumRepaintTests
 {
-    /// <summary>Puts the design-density stadium back in the process-wide registries for the tests after this one.</summary>
+    /// <summary>Puts the design-density stadium and event art back in the process-wide registries for the tests after this one.</summary>
     static void RestoreDesignStadium()
     {
         StadiumRepaint.Reset();
         Screen.SetSize(1280, 720);
         var r = new ArtRegistry(1f);
-        StadiumArt.Register(r);
+        DenseArt.Register(r);
         GameArt.Replace(r.Sprites.ToArray());
         GameArt.Register();
+        foreach (var s in r.Sprites)
+            if (GameArt.Find(s.Name) != s) SpriteLibrary.Register(s);
     }
 
     [Fact]
@@ -32,6 +36,10 @@ public class StadiumRepaintTests
             var seated = SpriteLibrary.Get(StadiumSprites.CrowdRow(1, 2, 0));
             var standing = SpriteLibrary.Get(StadiumSprites.CrowdRow(1, 2, 1));
             var head = SpriteLibrary.Get(AthleteSprites.Torso);
+            ThrowArt.Register(); // an event's own ground, in use when the window grows
+            var field = SpriteLibrary.Get(ThrowArt.Field);
+            var lawn = new SceneObject("field").AddBehaviour<SpriteRenderer>();
+            lawn.sprite = field;
             var ground = new SceneObject("track").AddBehaviour<SpriteRenderer>();
             ground.sprite = track;
             var body = new SceneObject("torso").AddBehaviour<SpriteRenderer>();
@@ -70,6 +78,13 @@ public class StadiumRepaintTests
             Assert.Same(SpriteLibrary.Get(StadiumSprites.CrowdRow(1, 2, 1)), life.standing[0]);
             Assert.Same(rowRenderer.sprite, life.seated[0]);
             Assert.Same(head, body.sprite); // the athlete is not the stadium's to repaint
+            // The event's ground sharpened with the stands, at the least density above 1.5x that keeps its pixels whole.
+            Assert.Same(SpriteLibrary.Get(ThrowArt.Field), lawn.sprite);
+            Assert.Equal(field.PixelsPerUnit * 1.6f, lawn.sprite.PixelsPerUnit, 3);
+            Assert.Equal(field.WorldSize.Y, lawn.sprite.WorldSize.Y, 5);
+            // An event first shown after the window grew paints at the finer density from the start.
+            ShootingArt.Register();
+            Assert.Equal(ShootingArt.Ppu * 1.5f, SpriteLibrary.Get(ShootingArt.Target).PixelsPerUnit);
 
             // A window that shrinks again keeps the finer pictures; one that grows further paints again.
             Screen.SetSize(1280, 720);

@@ -77,6 +77,10 @@ sealed class ArtCanvas
     /// <summary>Copies a canvas of the same density over this one, its top-left corner at (x, y) units.</summary>
     public void CopyFrom(ArtCanvas source, int x, int y) => Target.CopyFrom(SameDensity(source), Pixels(x, Density), Pixels(y, Density));
 
+    /// <summary>Blends a canvas of the same density over this one, stretched into a box given in units.</summary>
+    public void BlitScaled(ArtCanvas source, float x, float y, float width, float height, float opacity = 1f) =>
+        Target.BlitScaled(SameDensity(source), x * Density, y * Density, width * Density, height * Density, opacity);
+
     PixelCanvas SameDensity(ArtCanvas source) =>
         source.Density == Density ? source.Target : throw new ArgumentException($"a canvas at density {source.Density} cannot be laid on one at {Density}");
 

@@ -30,6 +30,32 @@ public static class PaintDensity
         return Math.Clamp(steps * Step, Design, Max);
     }
 
+    /// <summary>
+    /// The least density at or above the one asked for at which a picture of that design size is a whole
+    /// number of pixels each way, so its world size stays exact: the asked density itself for even sizes,
+    /// a fraction with an odd denominator the sizes share (a 1280 × 205 field at 1.6), or else the next whole
+    /// density. Never above <see cref="Max"/> when the asked one is not.
+    /// </summary>
+    public static float Fit(float asked, int width, int height)
+    {
+        if (asked == MathF.Floor(asked)) return asked;
+        int shared = Gcd(width, height);
+        float best = MathF.Ceiling(asked);
+        for (int q = 2; q <= 8; q++)
+        {
+            if (shared % q != 0) continue;
+            float d = MathF.Ceiling(asked * q - 1e-4f) / q;
+            if (d < best) best = d;
+        }
+        return best;
+    }
+
+    static int Gcd(int a, int b)
+    {
+        while (b != 0) (a, b) = (b, a % b);
+        return Math.Abs(a);
+    }
+
     /// <summary>Sets the density art registered from now on is painted at (before the art is first built).</summary>
     public static void Use(float density) => Volatile.Write(ref current, Math.Clamp(MathF.Round(density / Step) * Step, Design, Max));
 }

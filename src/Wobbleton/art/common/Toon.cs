@@ -47,7 +47,11 @@ static class Toon
     }
 
     /// <summary>A soft highlight spot, clipped to the shape.</summary>
-    public static void Sheen(PixelCanvas c, Shape clip, Shape spot, float alpha = 0.55f, float blur = 3f)
+    public static void Sheen(PixelCanvas c, Shape clip, Shape spot, float alpha = 0.55f, float blur = 3f) =>
+        Sheen(new ArtCanvas(c, 1f), clip, spot, alpha, blur);
+
+    /// <summary>The highlight on a canvas in its own units (inset and blur in units).</summary>
+    public static void Sheen(ArtCanvas c, Shape clip, Shape spot, float alpha = 0.55f, float blur = 3f)
     {
         c.Shadow(spot & clip.Inflate(-1.5f), new Color(1, 1, 1, alpha), Vector2.Zero, blur);
     }

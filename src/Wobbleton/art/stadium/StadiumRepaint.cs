@@ -24,6 +24,9 @@ static class StadiumRepaint
     /// <summary>The density the stadium in the sprite library is painted at.</summary>
     public static float Painted => painted < 0f ? PaintDensity.Current : painted;
 
+    /// <summary>The density pictures registered now are painted at: the one being painted, or else the one painted.</summary>
+    public static float Density => Busy ? target : Painted;
+
     /// <summary>Painting or handing over.</summary>
     public static bool Busy => job != null || handing != null;
 
@@ -36,11 +39,14 @@ static class StadiumRepaint
         return true;
     }
 
-    /// <summary>The stadium painted at a density as a repaint does it (on half the cores); pictures whose painting failed are left out.</summary>
-    internal static Sprite[] Paint(float density)
+    /// <summary>The stadium and the event art in use (<see cref="DenseArt"/>) painted at a density as a repaint does it.</summary>
+    internal static Sprite[] Paint(float density) => Paint(density, DenseArt.Register);
+
+    /// <summary>Pictures painted at a density as a repaint does it (on half the cores); pictures whose painting failed are left out.</summary>
+    internal static Sprite[] Paint(float density, Action<ArtRegistry> pictures)
     {
         var r = new ArtRegistry(density);
-        StadiumArt.Register(r);
+        pictures(r);
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.ForEach(r.Sprites.OrderByDescending(Area), workers, s => s.Prepare());
         // A picture that failed keeps its coarser painting rather than the missing-picture pattern.

@@ -30,25 +30,27 @@ public static class CyclingArt
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
     public static readonly Color FrameRed = Toon.Hex(0xE8413C), EarthColor = Toon.Hex(0x6B4A2F);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(Frame)) return;
         var size = FrameMax - FrameMin;
-        Add(Frame, size.X, size.Y, PaintFrame, new Vector2(0.5f, 0.5f));
-        Add(WheelSprite, 2f * WheelRadius + 0.1f, 2f * WheelRadius + 0.1f, PaintWheel, new Vector2(0.5f, 0.5f));
-        Add(Crank, 0.9f, 0.9f, PaintCrank, new Vector2(0.5f, 0.5f));
-        Add(GroundStrip, StripWidth, StripDepth, PaintStrip, new Vector2(0.5f, 1f));
-        SpriteLibrary.Register(Earth, 8, 8, c => c.Fill(Shapes.Rect(0, 0, 8, 8), EarthColor), new Vector2(0.5f, 1f), 8f);
-        Add(StartLine, 0.8f, 0.5f, PaintStartLine, new Vector2(0.5f, 1f));
-        Add(FinishArch, ArchWidth, ArchHeight, PaintArch, new Vector2(0.5f, 0f));
-        Add(Tape, 0.14f, TapeLength, PaintTape, new Vector2(0.5f, 0.5f));
-        Add(Plank, PlankLength, PlankThickness, PaintPlank, new Vector2(0.5f, 0.5f));
-        Add(Pivot, 1.4f, 1.2f, PaintPivot, new Vector2(0.5f, 0f));
-        SpriteLibrary.Register(Phone, 180, 300, PaintPhone, new Vector2(0.5f, 0.5f), 100f);
+        Add(r, Frame, size.X, size.Y, PaintFrame, new Vector2(0.5f, 0.5f));
+        Add(r, WheelSprite, 2f * WheelRadius + 0.1f, 2f * WheelRadius + 0.1f, PaintWheel, new Vector2(0.5f, 0.5f));
+        Add(r, Crank, 0.9f, 0.9f, PaintCrank, new Vector2(0.5f, 0.5f));
+        Add(r, GroundStrip, StripWidth, StripDepth, PaintStrip, new Vector2(0.5f, 1f));
+        r.AddDense(Earth, 8, 8, c => c.Fill(Shapes.Rect(0, 0, 8, 8), EarthColor), new Vector2(0.5f, 1f), 8f);
+        Add(r, StartLine, 0.8f, 0.5f, PaintStartLine, new Vector2(0.5f, 1f));
+        Add(r, FinishArch, ArchWidth, ArchHeight, PaintArch, new Vector2(0.5f, 0f));
+        Add(r, Tape, 0.14f, TapeLength, PaintTape, new Vector2(0.5f, 0.5f));
+        Add(r, Plank, PlankLength, PlankThickness, PaintPlank, new Vector2(0.5f, 0.5f));
+        Add(r, Pivot, 1.4f, 1.2f, PaintPivot, new Vector2(0.5f, 0f));
+        r.AddDense(Phone, 180, 300, PaintPhone, new Vector2(0.5f, 0.5f), 100f);
     }
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
 
     /// <summary>A point of the frame's axes on the frame's canvas (y down).</summary>
     static Vector2 F(Vector2 p) => new((p.X - FrameMin.X) * Ppu, (FrameMax.Y - p.Y) * Ppu);
@@ -56,7 +58,7 @@ public static class CyclingArt
     // ---- the bike ----
 
     /// <summary>A red diamond frame: chain stays and seat stays to the rear axle, the fork to the front, saddle and bars on top.</summary>
-    static void PaintFrame(PixelCanvas c)
+    static void PaintFrame(ArtCanvas c)
     {
         var seatTop = Saddle + new Vector2(0.06f, -0.12f);
         var head = Bars + new Vector2(-0.12f, -0.42f);
@@ -92,7 +94,7 @@ public static class CyclingArt
     }
 
     /// <summary>A black tyre with tread, a silver rim, spokes and a hub: the spokes show the wheel turning.</summary>
-    static void PaintWheel(PixelCanvas c)
+    static void PaintWheel(ArtCanvas c)
     {
         var o = c.Center;
         float r = WheelRadius * Ppu;
@@ -120,7 +122,7 @@ public static class CyclingArt
     }
 
     /// <summary>The crank: two arms with pedals, turned by the wheel.</summary>
-    static void PaintCrank(PixelCanvas c)
+    static void PaintCrank(ArtCanvas c)
     {
         var o = c.Center;
         float arm = 0.3f * Ppu;
@@ -139,7 +141,7 @@ public static class CyclingArt
 
     /// <summary>Turf on top of earth: bright grass with a lighter lip, then soil that reaches the earth's colour
     /// just under the grass, so the wedges between tilted strips at peaks and dips show no seam; pebbles here and there.</summary>
-    static void PaintStrip(PixelCanvas c)
+    static void PaintStrip(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float grass = GrassDepth * Ppu;
@@ -157,7 +159,7 @@ public static class CyclingArt
     }
 
     /// <summary>A chequered start line lying on the ground.</summary>
-    static void PaintStartLine(PixelCanvas c)
+    static void PaintStartLine(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float cell = h / 4f;
@@ -167,7 +169,7 @@ public static class CyclingArt
     }
 
     /// <summary>The finish arch: two posts and a banner with a chequered band.</summary>
-    static void PaintArch(PixelCanvas c)
+    static void PaintArch(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float post = 0.3f * Ppu, band = 1.1f * Ppu;
@@ -183,14 +185,14 @@ public static class CyclingArt
     }
 
     /// <summary>The tape's half: red and white bands.</summary>
-    static void PaintTape(PixelCanvas c)
+    static void PaintTape(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         for (int i = 0; i * 10 < h; i++) c.Fill(Shapes.Rect(0, i * 10, w, 10), i % 2 == 0 ? Toon.Hex(0xE8413C) : Color.White);
     }
 
     /// <summary>A thick wooden plank with a grippy strip on top.</summary>
-    static void PaintPlank(PixelCanvas c)
+    static void PaintPlank(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var plank = Shapes.RoundedRect(1, 1, w - 2, h - 2, 5);
@@ -200,7 +202,7 @@ public static class CyclingArt
     }
 
     /// <summary>The see-saw's trestle.</summary>
-    static void PaintPivot(PixelCanvas c)
+    static void PaintPivot(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var legs = Shapes.Triangle(new Vector2(w * 0.5f, 6), new Vector2(6, h), new Vector2(w - 6, h));
@@ -209,7 +211,7 @@ public static class CyclingArt
     }
 
     /// <summary>A phone held upright, for the steering choice; it rocks to show tilting.</summary>
-    static void PaintPhone(PixelCanvas c)
+    static void PaintPhone(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var body = Shapes.RoundedRect(6, 6, w - 12, h - 12, 26);

@@ -26,26 +26,28 @@ public static class DivingArt
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
     static readonly Color ConcreteLight = Toon.Hex(0xE4E8EE), ConcreteDark = Toon.Hex(0xA3ACBA);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(TowerPiece)) return;
-        Add(TowerBase, TowerWidth + 0.8f, 2f * PieceHeight, c => PaintTower(c, foot: true), new Vector2(0.5f, 0f));
-        Add(TowerPiece, TowerWidth, PieceHeight, c => PaintTower(c, foot: false), new Vector2(0.5f, 0f));
-        Add(Board, BoardLeft + BoardRight, BoardThickness + 1.1f, PaintBoard, new Vector2(BoardLeft / (BoardLeft + BoardRight), 1.1f / (BoardThickness + 1.1f)));
-        Add(Basin, PoolWidth + 2f * PoolWall, PoolDepth + PoolWall, PaintBasin, new Vector2(0.5f, 1f));
-        Add(Deck, DeckWidth, DeckHeight, PaintDeck, new Vector2(0.5f, 1f));
-        SpriteLibrary.Register(Pose, 120, 200, PaintPose, new Vector2(0.5f, 0.5f), 100f);
-        SpriteLibrary.Register(Life, 96, 96, PaintLife, new Vector2(0.5f, 0.5f), 100f);
-        Add(TipArrow, 3.2f, 1.6f, PaintArrow, new Vector2(0.5f, 0.5f));
+        Add(r, TowerBase, TowerWidth + 0.8f, 2f * PieceHeight, c => PaintTower(c, foot: true), new Vector2(0.5f, 0f));
+        Add(r, TowerPiece, TowerWidth, PieceHeight, c => PaintTower(c, foot: false), new Vector2(0.5f, 0f));
+        Add(r, Board, BoardLeft + BoardRight, BoardThickness + 1.1f, PaintBoard, new Vector2(BoardLeft / (BoardLeft + BoardRight), 1.1f / (BoardThickness + 1.1f)));
+        Add(r, Basin, PoolWidth + 2f * PoolWall, PoolDepth + PoolWall, PaintBasin, new Vector2(0.5f, 1f));
+        Add(r, Deck, DeckWidth, DeckHeight, PaintDeck, new Vector2(0.5f, 1f));
+        r.AddDense(Pose, 120, 200, PaintPose, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(Life, 96, 96, PaintLife, new Vector2(0.5f, 0.5f), 100f);
+        Add(r, TipArrow, 3.2f, 1.6f, PaintArrow, new Vector2(0.5f, 0.5f));
     }
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
 
     // ---- the tower ----
 
     /// <summary>A concrete column with a steel ladder up its left face; the base stands on a wider foot.</summary>
-    static void PaintTower(PixelCanvas c, bool foot)
+    static void PaintTower(ArtCanvas c, bool foot)
     {
         int w = c.Width, h = c.Height;
         float inset = foot ? 0.4f * Ppu : 0f;
@@ -69,7 +71,7 @@ public static class DivingArt
     }
 
     /// <summary>The top board: a blue deck with a white non-slip edge, a rail at the back, the board's underside in shade.</summary>
-    static void PaintBoard(PixelCanvas c)
+    static void PaintBoard(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float top = 1.1f * Ppu, thick = BoardThickness * Ppu;
@@ -88,7 +90,7 @@ public static class DivingArt
     // ---- the pool ----
 
     /// <summary>The basin in cross-section: tiled walls and floor, lane stripes, white coping on the rims.</summary>
-    static void PaintBasin(PixelCanvas c)
+    static void PaintBasin(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float wall = PoolWall * Ppu;
@@ -113,7 +115,7 @@ public static class DivingArt
     }
 
     /// <summary>The deck around the pool: pale tiles on a concrete edge.</summary>
-    static void PaintDeck(PixelCanvas c)
+    static void PaintDeck(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         c.Fill(Shapes.Rect(0, 0, w, h), Paint.Vertical(0, h, Toon.Hex(0xF1EEE6), Toon.Hex(0xB9B3A6)));
@@ -126,7 +128,7 @@ public static class DivingArt
     // ---- the interface ----
 
     /// <summary>The soldier pose, upright: arms pressed to the sides, feet together; turned over it reads head first.</summary>
-    static void PaintPose(PixelCanvas c)
+    static void PaintPose(ArtCanvas c)
     {
         float cx = c.Width * 0.5f;
         var head = Shapes.Circle(cx, 26, 18);
@@ -139,7 +141,7 @@ public static class DivingArt
     }
 
     /// <summary>A life: a red heart with a glint.</summary>
-    static void PaintLife(PixelCanvas c)
+    static void PaintLife(ArtCanvas c)
     {
         var heart = Shapes.Circle(34, 36, 20) | Shapes.Circle(62, 36, 20)
             | Shapes.Polygon(new Vector2(15, 44), new Vector2(81, 44), new Vector2(48, 84));
@@ -149,7 +151,7 @@ public static class DivingArt
     }
 
     /// <summary>A bold curved arrow, down and to the right: off the board and into the pool.</summary>
-    static void PaintArrow(PixelCanvas c)
+    static void PaintArrow(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var shaft = Shapes.Arc(new Vector2(w * 0.15f, h * 1.05f), w * 0.62f, 290f, 62f, 14f);

@@ -27,29 +27,31 @@ public static class JumpArt
 
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(Stand)) return;
         int border = 18;
-        SpriteLibrary.Register(Stand, Px(StandWidth + 0.3f), Px(4f), PaintStand, new Vector2(0.5f, 0.5f), Ppu, new SpriteBorder(0, border, 0, border));
-        Add(BarFront, Depth.X * 0.5f + 0.2f, Depth.Y * 0.5f + 0.2f, c => PaintBarHalf(c, front: true), new Vector2(1f - 0.1f / (Depth.X * 0.5f + 0.2f), 1f - 0.1f / (Depth.Y * 0.5f + 0.2f)));
-        Add(BarBack, Depth.X * 0.5f + 0.2f, Depth.Y * 0.5f + 0.2f, c => PaintBarHalf(c, front: false), new Vector2(0.1f / (Depth.X * 0.5f + 0.2f), 0.1f / (Depth.Y * 0.5f + 0.2f)));
-        Add(Mat, MatWidth + Depth.X, MatHeight + Depth.Y, PaintMat, Vector2.Zero);
-        Add(Plate, 1.1f, 0.55f, PaintPlate, new Vector2(0.5f, 0.5f));
-        Add(SignPost, 0.16f, 1.2f, PaintSignPost, new Vector2(0.5f, 0f));
-        Add(ReleaseMark, 0.7f, 0.36f, PaintReleaseMark, new Vector2(0.15f, 0.5f));
-        Add(PoleSprite, PoleLength, 0.16f, PaintPole, new Vector2(PoleGrip / PoleLength, 0.5f));
-        Add(PlantBox, 1.4f, 0.5f, PaintPlantBox, new Vector2(0.5f, 0.5f));
-        SpriteLibrary.Register(Heart, 96, 88, PaintHeart, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(Stand, Px(StandWidth + 0.3f), Px(4f), PaintStand, new Vector2(0.5f, 0.5f), Ppu, new SpriteBorder(0, border, 0, border));
+        Add(r, BarFront, Depth.X * 0.5f + 0.2f, Depth.Y * 0.5f + 0.2f, c => PaintBarHalf(c, front: true), new Vector2(1f - 0.1f / (Depth.X * 0.5f + 0.2f), 1f - 0.1f / (Depth.Y * 0.5f + 0.2f)));
+        Add(r, BarBack, Depth.X * 0.5f + 0.2f, Depth.Y * 0.5f + 0.2f, c => PaintBarHalf(c, front: false), new Vector2(0.1f / (Depth.X * 0.5f + 0.2f), 0.1f / (Depth.Y * 0.5f + 0.2f)));
+        Add(r, Mat, MatWidth + Depth.X, MatHeight + Depth.Y, PaintMat, Vector2.Zero);
+        Add(r, Plate, 1.1f, 0.55f, PaintPlate, new Vector2(0.5f, 0.5f));
+        Add(r, SignPost, 0.16f, 1.2f, PaintSignPost, new Vector2(0.5f, 0f));
+        Add(r, ReleaseMark, 0.7f, 0.36f, PaintReleaseMark, new Vector2(0.15f, 0.5f));
+        Add(r, PoleSprite, PoleLength, 0.16f, PaintPole, new Vector2(PoleGrip / PoleLength, 0.5f));
+        Add(r, PlantBox, 1.4f, 0.5f, PaintPlantBox, new Vector2(0.5f, 0.5f));
+        r.AddDense(Heart, 96, 88, PaintHeart, new Vector2(0.5f, 0.5f), 100f);
     }
 
     static int Px(float units) => (int)MathF.Round(units * Ppu);
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, Px(width), Px(height), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, Px(width), Px(height), painter, pivot, Ppu);
 
     /// <summary>An aluminium upright: a dark foot plate at the bottom, a red cap with the bar's peg at the top.</summary>
-    static void PaintStand(PixelCanvas c)
+    static void PaintStand(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float post = StandWidth * Ppu, x0 = (w - post) * 0.5f;
@@ -64,7 +66,7 @@ public static class JumpArt
     }
 
     /// <summary>Half of the striped crossbar, from the middle of the picture's corner to its far end.</summary>
-    static void PaintBarHalf(PixelCanvas c, bool front)
+    static void PaintBarHalf(ArtCanvas c, bool front)
     {
         float pad = 0.1f * Ppu;
         // Canvas y runs down: the front half goes from the lower left to the middle at the upper right.
@@ -87,7 +89,7 @@ public static class JumpArt
     }
 
     /// <summary>The blue foam mat at a slant: its top, its front face and its right end, with a white band.</summary>
-    static void PaintMat(PixelCanvas c)
+    static void PaintMat(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float fw = MatWidth * Ppu, fh = MatHeight * Ppu, dx = Depth.X * Ppu, dy = Depth.Y * Ppu;
@@ -115,21 +117,21 @@ public static class JumpArt
     }
 
     /// <summary>A white enamel plate with a dark rim; the height is written over it.</summary>
-    static void PaintPlate(PixelCanvas c)
+    static void PaintPlate(ArtCanvas c)
     {
         var plate = Shapes.RoundedRect(2, 2, c.Width - 4, c.Height - 4, 8);
         c.Shadow(plate, new Color(0, 0, 0, 0.3f), new Vector2(0, 2), 3f);
         c.Draw(plate, Paint.Vertical(0, c.Height, Toon.Hex(0xFFFFFF), Toon.Hex(0xDCE3EC)), Toon.Hex(0x25304F), 3f);
     }
 
-    static void PaintSignPost(PixelCanvas c)
+    static void PaintSignPost(ArtCanvas c)
     {
         var post = Shapes.RoundedRect(1, 0, c.Width - 2, c.Height, 3);
         Toon.Volume(c, post, new Vector2(0, 0), new Vector2(c.Width, 0), 1.5f, Toon.Hex(0xC9D2DC), Toon.Hex(0x7B8796), 0.2f, Ink.WithAlpha(0.8f));
     }
 
     /// <summary>A yellow pennant clipped to the upright: the height the trunk must pass before the pole is let go.</summary>
-    static void PaintReleaseMark(PixelCanvas c)
+    static void PaintReleaseMark(ArtCanvas c)
     {
         float h = c.Height;
         var clip = Shapes.RoundedRect(2, 2, 12, h - 4, 3);
@@ -139,7 +141,7 @@ public static class JumpArt
     }
 
     /// <summary>A glass-fibre pole: blue, lighter along its top, with white grip tape where the hands hold it.</summary>
-    static void PaintPole(PixelCanvas c)
+    static void PaintPole(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var pole = Shapes.Capsule(new Vector2(h * 0.5f, h * 0.5f), new Vector2(w - h * 0.5f, h * 0.5f), h * 0.5f - 1f);
@@ -151,7 +153,7 @@ public static class JumpArt
     }
 
     /// <summary>The pole vault's planting box, sunk into the run-up: a dark steel trough seen at a slant.</summary>
-    static void PaintPlantBox(PixelCanvas c)
+    static void PaintPlantBox(ArtCanvas c)
     {
         var box = Shapes.Polygon(new Vector2(0, c.Height), new Vector2(c.Width * 0.7f, c.Height), new Vector2(c.Width, 0), new Vector2(c.Width * 0.3f, 0));
         c.Fill(box, Paint.Linear(new Vector2(0, c.Height), new Vector2(c.Width, 0), Toon.Hex(0x59616E), Toon.Hex(0x2E343D)));
@@ -159,7 +161,7 @@ public static class JumpArt
     }
 
     /// <summary>A glossy red heart with a white rim: one life.</summary>
-    static void PaintHeart(PixelCanvas c)
+    static void PaintHeart(ArtCanvas c)
     {
         float w = c.Width, h = c.Height;
         var heart = Shapes.Circle(w * 0.31f, h * 0.34f, w * 0.25f) | Shapes.Circle(w * 0.69f, h * 0.34f, w * 0.25f)

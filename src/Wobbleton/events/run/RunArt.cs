@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wobbleton.Art;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
@@ -9,14 +10,16 @@ public static class RunArt
 {
     public const string StepMark = "run/step_mark";
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(StepMark)) return;
-        SpriteLibrary.Register(StepMark, 160, 56, PaintStepMark, new Vector2(0.5f, 0.5f), 80f);
+        r.AddDense(StepMark, 160, 56, PaintStepMark, new Vector2(0.5f, 0.5f), 80f);
     }
 
     /// <summary>A glowing golden ring lying flat on the track, as if the spike marks lit up.</summary>
-    static void PaintStepMark(PixelCanvas c)
+    static void PaintStepMark(ArtCanvas c)
     {
         var center = c.Center;
         var glow = Shapes.Ellipse(center, new Vector2(76f, 25f));

@@ -24,29 +24,31 @@ public static class ShootingArt
 
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(Target)) return;
-        Add(Target, TargetRadius * 2f + 0.08f, TargetRadius * 2f + 0.08f, PaintTarget, new Vector2(0.5f, 0.5f));
-        Add(Stand, 1.6f, StandHeight, PaintStand, new Vector2(0.5f, 0f));
-        Add(Backstop, BackstopWidth, BackstopHeight, PaintBackstop, new Vector2(0.5f, 0f));
-        Add(Mat, MatWidth, 0.3f, PaintMat, new Vector2(0.5f, 0.7f));
+        Add(r, Target, TargetRadius * 2f + 0.08f, TargetRadius * 2f + 0.08f, PaintTarget, new Vector2(0.5f, 0.5f));
+        Add(r, Stand, 1.6f, StandHeight, PaintStand, new Vector2(0.5f, 0f));
+        Add(r, Backstop, BackstopWidth, BackstopHeight, PaintBackstop, new Vector2(0.5f, 0f));
+        Add(r, Mat, MatWidth, 0.3f, PaintMat, new Vector2(0.5f, 0.7f));
         // The streak's pivot is its head: the bullet's position is its tip, the trail runs behind.
-        Add(BulletStreak, 1.1f, 0.12f, PaintBullet, new Vector2(0.95f, 0.5f));
-        Add(ShellCase, 0.22f, 0.1f, PaintShell, new Vector2(0.5f, 0.5f));
+        Add(r, BulletStreak, 1.1f, 0.12f, PaintBullet, new Vector2(0.95f, 0.5f));
+        Add(r, ShellCase, 0.22f, 0.1f, PaintShell, new Vector2(0.5f, 0.5f));
         // The flash starts at the muzzle and bursts forward.
-        Add(Flash, 0.8f, 0.56f, PaintFlash, new Vector2(0.06f, 0.5f));
-        SpriteLibrary.Register(HitDot, 40, 40, PaintHitDot, new Vector2(0.5f, 0.5f), 100f);
+        Add(r, Flash, 0.8f, 0.56f, PaintFlash, new Vector2(0.06f, 0.5f));
+        r.AddDense(HitDot, 40, 40, PaintHitDot, new Vector2(0.5f, 0.5f), 100f);
     }
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
 
     /// <summary>
     /// A range target face-on: a white face with black scoring rings, a red bull, and a yellow notch and
     /// four bolts on the rim so a player sees it turn.
     /// </summary>
-    static void PaintTarget(PixelCanvas c)
+    static void PaintTarget(ArtCanvas c)
     {
         var centre = c.Center;
         float r = TargetRadius * Ppu;
@@ -75,7 +77,7 @@ public static class ShootingArt
     }
 
     /// <summary>The stand: a steel post up to the face's centre on a wide, bolted foot with two struts.</summary>
-    static void PaintStand(PixelCanvas c)
+    static void PaintStand(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float mid = w * 0.5f;
@@ -93,7 +95,7 @@ public static class ShootingArt
     }
 
     /// <summary>A steel bullet trap: riveted plates in a frame, scuffed by old hits.</summary>
-    static void PaintBackstop(PixelCanvas c)
+    static void PaintBackstop(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var frame = Shapes.RoundedRect(2, 2, w - 4, h - 4, 8);
@@ -125,7 +127,7 @@ public static class ShootingArt
     }
 
     /// <summary>The firing point: a green rubber mat with a white firing line at its front edge.</summary>
-    static void PaintMat(PixelCanvas c)
+    static void PaintMat(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var mat = Shapes.RoundedRect(2, 4, w - 4, h - 8, 6);
@@ -137,7 +139,7 @@ public static class ShootingArt
     }
 
     /// <summary>The bullet in flight: a hot white tip trailing a fading golden streak.</summary>
-    static void PaintBullet(PixelCanvas c)
+    static void PaintBullet(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float mid = h * 0.5f;
@@ -150,7 +152,7 @@ public static class ShootingArt
     }
 
     /// <summary>A brass case: a shiny cylinder side-on with a darker rim at its base.</summary>
-    static void PaintShell(PixelCanvas c)
+    static void PaintShell(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var body = Shapes.RoundedRect(2, 2, w - 4, h - 4, 2);
@@ -160,7 +162,7 @@ public static class ShootingArt
     }
 
     /// <summary>The muzzle flash: a white-hot core in a yellow-orange star, longest forward.</summary>
-    static void PaintFlash(PixelCanvas c)
+    static void PaintFlash(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var root = new Vector2(w * 0.06f, h * 0.5f);
@@ -174,7 +176,7 @@ public static class ShootingArt
     }
 
     /// <summary>A hit on the display: a red dot in a white ring with a soft dark edge.</summary>
-    static void PaintHitDot(PixelCanvas c)
+    static void PaintHitDot(ArtCanvas c)
     {
         var centre = c.Center;
         c.Shadow(Shapes.Circle(centre, 14f), new Color(0, 0, 0, 0.45f), new Vector2(0, 2), 3f);

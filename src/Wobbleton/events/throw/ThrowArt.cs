@@ -27,26 +27,28 @@ public static class ThrowArt
 
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(Field)) return;
-        Add(Field, FieldWidth, FieldAbove + FieldBelow, PaintField, new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
-        Add(ZeroLine, 1.1f, FieldAbove + FieldBelow, c => PaintLine(c, 0.98f, 12f), new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
-        Add(DistanceLine, 1.1f, FieldAbove + FieldBelow, c => PaintLine(c, 0.55f, 6f), new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
-        Add(Circle, 4.2f, 1.1f, PaintCircle, new Vector2(0.5f, 0.5f));
-        Add(Ball, BallRadius * 2f + 0.08f, BallRadius * 2f + 0.08f, PaintBall, new Vector2(0.5f, 0.5f));
-        Add(Handle, 0.5f, 0.5f, PaintHandle, new Vector2(0.5f, 0.5f));
-        Add(JavelinSprite, JavelinLength, 0.3f, PaintJavelin, new Vector2(0.5f, 0.5f));
-        Add(Marker, 0.9f, 1.5f, PaintMarker, new Vector2(0.3f, 0.04f));
-        Add(Board, BoardWidth, 0.9f, PaintBoard, new Vector2(0.5f, 0.5f));
-        Add(SandPit, PitWidth, PitDepth + 0.2f, PaintSandPit, new Vector2(0.5f, 1f));
+        Add(r, Field, FieldWidth, FieldAbove + FieldBelow, PaintField, new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
+        Add(r, ZeroLine, 1.1f, FieldAbove + FieldBelow, c => PaintLine(c, 0.98f, 12f), new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
+        Add(r, DistanceLine, 1.1f, FieldAbove + FieldBelow, c => PaintLine(c, 0.55f, 6f), new Vector2(0.5f, FieldBelow / (FieldAbove + FieldBelow)));
+        Add(r, Circle, 4.2f, 1.1f, PaintCircle, new Vector2(0.5f, 0.5f));
+        Add(r, Ball, BallRadius * 2f + 0.08f, BallRadius * 2f + 0.08f, PaintBall, new Vector2(0.5f, 0.5f));
+        Add(r, Handle, 0.5f, 0.5f, PaintHandle, new Vector2(0.5f, 0.5f));
+        Add(r, JavelinSprite, JavelinLength, 0.3f, PaintJavelin, new Vector2(0.5f, 0.5f));
+        Add(r, Marker, 0.9f, 1.5f, PaintMarker, new Vector2(0.3f, 0.04f));
+        Add(r, Board, BoardWidth, 0.9f, PaintBoard, new Vector2(0.5f, 0.5f));
+        Add(r, SandPit, PitWidth, PitDepth + 0.2f, PaintSandPit, new Vector2(0.5f, 1f));
     }
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
 
     /// <summary>Mowed stripes across the field, darker toward the front edge, with a soft shadow along the back.</summary>
-    static void PaintField(PixelCanvas c)
+    static void PaintField(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         const int bands = 8;
@@ -63,7 +65,7 @@ public static class ThrowArt
     }
 
     /// <summary>A white line painted across the field, leaning back like the field's stripes.</summary>
-    static void PaintLine(PixelCanvas c, float alpha, float width)
+    static void PaintLine(ArtCanvas c, float alpha, float width)
     {
         int w = c.Width, h = c.Height;
         float x = w * 0.5f;
@@ -73,7 +75,7 @@ public static class ThrowArt
     }
 
     /// <summary>The concrete circle seen from the side: a flat grey disc with a white rim.</summary>
-    static void PaintCircle(PixelCanvas c)
+    static void PaintCircle(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var disc = Shapes.Ellipse(w * 0.5f, h * 0.5f, w * 0.5f - 3, h * 0.5f - 3);
@@ -84,7 +86,7 @@ public static class ThrowArt
     }
 
     /// <summary>A heavy iron ball with a cold highlight.</summary>
-    static void PaintBall(PixelCanvas c)
+    static void PaintBall(ArtCanvas c)
     {
         float r = BallRadius * Ppu;
         var center = c.Center;
@@ -95,7 +97,7 @@ public static class ThrowArt
     }
 
     /// <summary>The triangular grip at the wire's end.</summary>
-    static void PaintHandle(PixelCanvas c)
+    static void PaintHandle(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var grip = Shapes.Polygon(new Vector2(4, 4), new Vector2(w - 4, h * 0.5f), new Vector2(4, h - 4));
@@ -104,7 +106,7 @@ public static class ThrowArt
     }
 
     /// <summary>A long shaft with a steel point, a cord grip in the middle and a painted tail.</summary>
-    static void PaintJavelin(PixelCanvas c)
+    static void PaintJavelin(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float cy = h * 0.5f, t = JavelinThickness * Ppu * 0.5f;
@@ -118,7 +120,7 @@ public static class ThrowArt
     }
 
     /// <summary>The landing peg: a short post with a bright pennant.</summary>
-    static void PaintMarker(PixelCanvas c)
+    static void PaintMarker(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float px = w * 0.3f;
@@ -132,7 +134,7 @@ public static class ThrowArt
     }
 
     /// <summary>The white take-off board set into the runway, seen leaning back.</summary>
-    static void PaintBoard(PixelCanvas c)
+    static void PaintBoard(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var board = Shapes.Polygon(new Vector2(4, h - 4), new Vector2(w - 16, h - 4), new Vector2(w - 4, 4), new Vector2(16, 4));
@@ -141,7 +143,7 @@ public static class ThrowArt
     }
 
     /// <summary>The sand pit in cross-section under the runway's level, framed by wooden kerbs.</summary>
-    static void PaintSandPit(PixelCanvas c)
+    static void PaintSandPit(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var sand = Shapes.Rect(0, 6, w, h - 6);

@@ -29,32 +29,34 @@ public static class TrainingArt
 
     static readonly Color Ink = Toon.Hex(0x2B2F3A);
 
-    public static void Register()
+    /// <summary>Registers the pictures at the view's density (again only those missing).</summary>
+    public static void Register() => DenseArt.Use(Register);
+
+    internal static void Register(ArtRegistry r)
     {
-        if (SpriteLibrary.Contains(PoolBasin)) return;
-        Add(PoolBasin, PoolWidth + 2f * PoolWall, PoolDepth + PoolWall, PaintBasin, new Vector2(0.5f, 1f));
-        Add(Water, PoolWidth, PoolDepth, PaintWater, new Vector2(0.5f, 1f));
-        Add(WaterSurface, PoolWidth + 0.6f, 0.5f, PaintSurface, new Vector2(0.5f, 0.5f));
-        Add(SandPit, SandWidth + 0.6f, SandDepth + 0.3f, PaintSandPit, new Vector2(0.5f, 1f));
-        Add(SandMark, 1.6f, 0.35f, PaintSandMark, new Vector2(0.5f, 0.5f));
-        Add(TrampolineSmall, SmallWidth + 0.9f, TrampolineHeight + 0.2f, c => PaintFrame(c, SmallWidth + 0.9f), new Vector2(0.5f, 0f));
-        Add(TrampolineBig, BigWidth + 0.9f, TrampolineHeight + 0.2f, c => PaintFrame(c, BigWidth + 0.9f), new Vector2(0.5f, 0f));
-        Add(Bed, BigWidth, 0.28f, PaintBed, new Vector2(0.5f, 0.5f));
-        Add(Hand, 2.2f, 2.4f, PaintHand, new Vector2(0.3f, 0.97f));
-        SpriteLibrary.Register(CardDrag, 256, 200, PaintCardDrag, new Vector2(0.5f, 0.5f), 100f);
-        SpriteLibrary.Register(CardWater, 256, 200, PaintCardWater, new Vector2(0.5f, 0.5f), 100f);
-        SpriteLibrary.Register(CardBounce, 256, 200, PaintCardBounce, new Vector2(0.5f, 0.5f), 100f);
-        SpriteLibrary.Register(IconCenter, 128, 128, PaintIconCenter, new Vector2(0.5f, 0.5f), 100f);
-        SpriteLibrary.Register(IconZoom, 128, 128, PaintIconZoom, new Vector2(0.5f, 0.5f), 100f);
+        Add(r, PoolBasin, PoolWidth + 2f * PoolWall, PoolDepth + PoolWall, PaintBasin, new Vector2(0.5f, 1f));
+        Add(r, Water, PoolWidth, PoolDepth, PaintWater, new Vector2(0.5f, 1f));
+        Add(r, WaterSurface, PoolWidth + 0.6f, 0.5f, PaintSurface, new Vector2(0.5f, 0.5f));
+        Add(r, SandPit, SandWidth + 0.6f, SandDepth + 0.3f, PaintSandPit, new Vector2(0.5f, 1f));
+        Add(r, SandMark, 1.6f, 0.35f, PaintSandMark, new Vector2(0.5f, 0.5f));
+        Add(r, TrampolineSmall, SmallWidth + 0.9f, TrampolineHeight + 0.2f, c => PaintFrame(c, SmallWidth + 0.9f), new Vector2(0.5f, 0f));
+        Add(r, TrampolineBig, BigWidth + 0.9f, TrampolineHeight + 0.2f, c => PaintFrame(c, BigWidth + 0.9f), new Vector2(0.5f, 0f));
+        Add(r, Bed, BigWidth, 0.28f, PaintBed, new Vector2(0.5f, 0.5f));
+        Add(r, Hand, 2.2f, 2.4f, PaintHand, new Vector2(0.3f, 0.97f));
+        r.AddDense(CardDrag, 256, 200, PaintCardDrag, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(CardWater, 256, 200, PaintCardWater, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(CardBounce, 256, 200, PaintCardBounce, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(IconCenter, 128, 128, PaintIconCenter, new Vector2(0.5f, 0.5f), 100f);
+        r.AddDense(IconZoom, 128, 128, PaintIconZoom, new Vector2(0.5f, 0.5f), 100f);
     }
 
-    static void Add(string name, float width, float height, Action<PixelCanvas> painter, Vector2 pivot) =>
-        SpriteLibrary.Register(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
+    static void Add(ArtRegistry r, string name, float width, float height, Action<ArtCanvas> painter, Vector2 pivot) =>
+        r.AddDense(name, (int)MathF.Round(width * Ppu), (int)MathF.Round(height * Ppu), painter, pivot, Ppu);
 
     // ---- the pool ----
 
     /// <summary>The basin in cross-section: tiled walls and floor, a white coping on each rim.</summary>
-    static void PaintBasin(PixelCanvas c)
+    static void PaintBasin(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float wall = PoolWall * Ppu;
@@ -80,7 +82,7 @@ public static class TrainingArt
     }
 
     /// <summary>The water body: light at the top, deep blue below, with soft caustic light.</summary>
-    static void PaintWater(PixelCanvas c)
+    static void PaintWater(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         c.Fill(Shapes.Rect(0, 0, w, h), Paint.Vertical(0, h,
@@ -97,7 +99,7 @@ public static class TrainingArt
     }
 
     /// <summary>The surface seen edge-on: a bright rippling band with foam flecks.</summary>
-    static void PaintSurface(PixelCanvas c)
+    static void PaintSurface(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float mid = h * 0.5f;
@@ -119,7 +121,7 @@ public static class TrainingArt
 
     // ---- the sand ----
 
-    static void PaintSandPit(PixelCanvas c)
+    static void PaintSandPit(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         float rim = 0.3f * Ppu;
@@ -140,7 +142,7 @@ public static class TrainingArt
     }
 
     /// <summary>A dent in the sand: a darker hollow with a lit lip.</summary>
-    static void PaintSandMark(PixelCanvas c)
+    static void PaintSandMark(ArtCanvas c)
     {
         var center = c.Center;
         var r = new Vector2(c.Width * 0.46f, c.Height * 0.38f);
@@ -151,7 +153,7 @@ public static class TrainingArt
     // ---- the trampolines ----
 
     /// <summary>A steel frame on two legs; the bed is drawn apart, at the height the physics gives it.</summary>
-    static void PaintFrame(PixelCanvas c, float widthUnits)
+    static void PaintFrame(ArtCanvas c, float widthUnits)
     {
         int w = c.Width, h = c.Height;
         float railY = 0.2f * Ppu;
@@ -172,7 +174,7 @@ public static class TrainingArt
     }
 
     /// <summary>The bed: a dark stretched mat with a lighter stitched edge.</summary>
-    static void PaintBed(PixelCanvas c)
+    static void PaintBed(ArtCanvas c)
     {
         int w = c.Width, h = c.Height;
         var mat = Shapes.RoundedRect(1, 1, w - 2, h - 2, h * 0.45f);
@@ -185,7 +187,7 @@ public static class TrainingArt
     // ---- the guide ----
 
     /// <summary>A pointing hand, its fingertip at the pivot; white with a dark outline so it reads on any ground.</summary>
-    static void PaintHand(PixelCanvas c)
+    static void PaintHand(ArtCanvas c)
     {
         float s = c.Width / 106f;
         var finger = Shapes.Capsule(new Vector2(32, 8) * s, new Vector2(32, 62) * s, 9.5f * s);
@@ -213,7 +215,7 @@ public static class TrainingArt
         return head | trunk | arms | legs;
     }
 
-    static void CardBackground(PixelCanvas c, Color top, Color bottom)
+    static void CardBackground(ArtCanvas c, Color top, Color bottom)
     {
         var card = Shapes.RoundedRect(4, 4, c.Width - 8, c.Height - 8, 22);
         c.Fill(card, Paint.Vertical(4, c.Height - 4, top, bottom));
@@ -221,14 +223,14 @@ public static class TrainingArt
         c.Stroke(card, Ink.WithAlpha(0.8f), 3f);
     }
 
-    static void DrawStick(PixelCanvas c, Shape stick)
+    static void DrawStick(ArtCanvas c, Shape stick)
     {
         c.Fill(stick, Color.White);
         c.Stroke(stick, Ink, 2.5f, StrokeAlign.Outside);
     }
 
     /// <summary>A hand pulling a stick athlete along a dashed arc.</summary>
-    static void PaintCardDrag(PixelCanvas c)
+    static void PaintCardDrag(ArtCanvas c)
     {
         CardBackground(c, Toon.Hex(0x9EE37D), Toon.Hex(0x5DB14B));
         for (int i = 0; i < 6; i++)
@@ -238,13 +240,13 @@ public static class TrainingArt
             c.Fill(Shapes.Circle(p, 4.5f), new Color(1f, 1f, 1f, 0.5f + 0.5f * t));
         }
         DrawStick(c, Stick(new Vector2(72, 150), 1.3f, 6f));
-        var hand = new PixelCanvas(106, 116);
+        var hand = ArtCanvas.Blank(106, 116, c.Density);
         PaintHand(hand);
         c.BlitScaled(hand, 160, 40, 80, 88);
     }
 
     /// <summary>A stick athlete diving into waves with a splash.</summary>
-    static void PaintCardWater(PixelCanvas c)
+    static void PaintCardWater(ArtCanvas c)
     {
         CardBackground(c, Toon.Hex(0x8FD8FF), Toon.Hex(0x3D9BE0));
         var water = Shapes.Rect(10, 128, c.Width - 20, 62);
@@ -257,7 +259,7 @@ public static class TrainingArt
     }
 
     /// <summary>A stick athlete flying up off a trampoline, with a bouncy arc.</summary>
-    static void PaintCardBounce(PixelCanvas c)
+    static void PaintCardBounce(ArtCanvas c)
     {
         CardBackground(c, Toon.Hex(0xFFD97A), Toon.Hex(0xF0A640));
         var frame = Shapes.RoundedRect(48, 160, 160, 12, 6) | Shapes.Line(new Vector2(60, 166), new Vector2(50, 190), 7) | Shapes.Line(new Vector2(196, 166), new Vector2(206, 190), 7);
@@ -272,14 +274,14 @@ public static class TrainingArt
 
     // ---- camera icons, white glyphs for round buttons ----
 
-    static void Glyph(PixelCanvas c, Shape glyph)
+    static void Glyph(ArtCanvas c, Shape glyph)
     {
         c.Shadow(glyph, new Color(0.06f, 0.1f, 0.25f, 0.38f), new Vector2(0, 4), 4);
         c.Fill(glyph, Paint.Vertical(glyph.Bounds.Min.Y, glyph.Bounds.Max.Y, Color.White, Color.FromHex(0xEAF0FA)));
     }
 
     /// <summary>Cross-hairs: bring the athlete back into view.</summary>
-    static void PaintIconCenter(PixelCanvas c)
+    static void PaintIconCenter(ArtCanvas c)
     {
         var center = new Vector2(64, 64);
         var ring = Shapes.Circle(center, 34) - Shapes.Circle(center, 23);
@@ -289,7 +291,7 @@ public static class TrainingArt
     }
 
     /// <summary>A magnifying glass with a plus: zoom in, and back out.</summary>
-    static void PaintIconZoom(PixelCanvas c)
+    static void PaintIconZoom(ArtCanvas c)
     {
         var lens = Shapes.Circle(54, 54, 32) - Shapes.Circle(54, 54, 21);
         var handle = Shapes.Line(new Vector2(78, 78), new Vector2(106, 106), 17);
