@@ -118,6 +118,7 @@ public class GameBicycle : Game
         PlayCrowdAmbient();
         if (text_result_time_value != null) text_result_time_value.text = "-";
         ShowBestTime(Record(currentLevel));
+        PrepareGhost();
     }
 
     void SetBodyType(RigidBodyType type)
@@ -224,12 +225,20 @@ public class GameBicycle : Game
         return tracks.ToArray();
     }
 
-    /// <summary>The ride starts: the level's best ride sets off beside it (the rider is copied as parts, not as part of the bike's frame).</summary>
-    void StartGhost()
+    /// <summary>The ghost's storage is made with the scene (the rider is copied as parts, not as part of the bike's frame).</summary>
+    void PrepareGhost()
     {
         if (ghost != null || player == null) return;
         var athlete = playerObject != null ? playerObject.transform : null;
-        ghost = GhostRace.Attach(sceneObject, GhostFileName(currentLevel), GhostTracks(), t => t == athlete);
+        ghost = GhostRace.Attach(sceneObject, null, GhostTracks(), t => t == athlete);
+    }
+
+    /// <summary>The ride starts: the chosen level's best ride sets off beside it.</summary>
+    void StartGhost()
+    {
+        PrepareGhost();
+        if (ghost == null || ghost.Racing) return;
+        ghost.Load(GhostFileName(currentLevel));
         ghost.StartRace();
     }
 

@@ -41,20 +41,29 @@ public sealed class GhostRace : Behaviour
 
     protected override bool RunsDuringReplay => true;
 
-    /// <summary>Adds the ghost to an event: <paramref name="tracks"/> are the player's parts (then a bike's), in a fixed order.</summary>
+    /// <summary>
+    /// Adds the ghost to an event: <paramref name="tracks"/> are the player's parts (then a bike's), in a fixed
+    /// order. Its storage is made here, as the scene is built; with a file name the best run is read at once,
+    /// else when the event knows which file is its own (<see cref="Load"/>: a cycling level, once chosen).
+    /// </summary>
     public static GhostRace Attach(SceneObject host, string fileName, Transform[] tracks, Func<Transform, bool> leaveOut = null)
     {
         var race = host.AddBehaviour<GhostRace>();
-        race.fileName = fileName;
         race.leaveOut = leaveOut;
         race.sources = tracks;
         race.recorder = new GhostRecorder(tracks);
-        if (Enabled && DataFolder.Path != null)
-        {
-            race.best = GhostFile.Read(DataFolder.CombinePath(fileName), tracks.Length);
-            if (race.best != null) ReplayStats.GhostLoaded(fileName);
-        }
+        if (fileName != null) race.Load(fileName);
         return race;
+    }
+
+    /// <summary>Which file is this race's, and its best run read from it (when ghosts are on).</summary>
+    public void Load(string file)
+    {
+        fileName = file;
+        best = null;
+        if (!Enabled || DataFolder.Path == null || file == null) return;
+        best = GhostFile.Read(DataFolder.CombinePath(file), sources.Length);
+        if (best != null) ReplayStats.GhostLoaded(file);
     }
 
     /// <summary>The start signal: record the run, and set the ghost off.</summary>
@@ -81,7 +90,7 @@ public sealed class GhostRace : Behaviour
     {
         if (!recorder.Recording) return false;
         recorder.Stop();
-        if (!isBest || DataFolder.Path == null) return false;
+        if (!isBest || DataFolder.Path == null || fileName == null) return false;
         var run = recorder.ToRun(score);
         if (run == null) return false;
         try
@@ -98,7 +107,7 @@ public sealed class GhostRace : Behaviour
     }
 
     /// <summary>Whether a ghost file is kept for this event now.</summary>
-    public bool FileExists => DataFolder.Path != null && File.Exists(DataFolder.CombinePath(fileName));
+    public bool FileExists => DataFolder.Path != null && fileName != null && File.Exists(DataFolder.CombinePath(fileName));
 
     protected override void FixedUpdate() => recorder.Step();
 
