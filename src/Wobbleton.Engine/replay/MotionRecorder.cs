@@ -25,7 +25,7 @@ public sealed class MotionRecorder
     readonly Dictionary<Transform, int> slotOf = new();
     readonly List<Transform> extra = new();
     int used, seenBodyCount = -1;
-    bool full, paused;
+    bool full;
 
     internal MotionRecorder(World world) { this.world = world; }
 
@@ -57,7 +57,6 @@ public sealed class MotionRecorder
         seenBodyCount = -1;
         foreach (var t in extra) Add(t, null);
         Recording = true;
-        paused = false;
     }
 
     /// <summary>Also records a transform that moves without a body of its own (from the next step on).</summary>
@@ -67,11 +66,6 @@ public sealed class MotionRecorder
         extra.Add(t);
         if (Recording) Add(t, null);
     }
-
-    /// <summary>Holds the recording (a replay plays); <see cref="Resume"/> goes on where it stopped.</summary>
-    public void Stop() => paused = true;
-
-    public void Resume() => paused = false;
 
     /// <summary>Forgets the scene's objects (a scene load).</summary>
     internal void Reset()
@@ -92,7 +86,7 @@ public sealed class MotionRecorder
     /// <summary>One physics step's poses, stamped with the physics clock.</summary>
     internal void RecordStep()
     {
-        if (!Recording || paused) return;
+        if (!Recording) return;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp(), a0 = GC.GetAllocatedBytesForCurrentThread();
         Record();
         RecordTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;

@@ -31,8 +31,6 @@ public sealed class ReplaySystem
     public bool Playing => Playback.Playing;
     /// <summary>The time scale the player saw while the recording was made (the event's own).</summary>
     public float LiveScale { get; set; } = 1f;
-    /// <summary>The moment marked for the attempt under way (NaN: none yet).</summary>
-    public double Moment => moment;
 
     /// <summary>Starts recording at the start of an event.</summary>
     public void BeginRecording()
@@ -82,7 +80,6 @@ public sealed class ReplaySystem
         if (Playing || !TryWindow(out double from, out double to)) return false;
         savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
-        Recorder.Stop();
         Playback.Begin(from, to, moment, LiveScale);
         ReplayStats.CountStarted();
         Log.Write($"[Replay] playing {to - from:0.00} s of the last attempt ({Time.realtimeSinceStartup:0.0} s into the run)");
@@ -97,7 +94,6 @@ public sealed class ReplaySystem
         if (!Playing) return;
         Playback.End();
         Time.timeScale = savedTimeScale;
-        Recorder.Resume();
         if (finished) ReplayStats.CountFinished();
         Log.Write($"[Replay] {(finished ? "finished" : "skipped")} ({Time.realtimeSinceStartup:0.0} s into the run)");
     }

@@ -22,8 +22,6 @@ public sealed class ReplayWatcher : IInputSource
 
     public ReplayWatcher(IInputSource bot) { this.bot = bot; }
 
-    public bool Watched => pressed && !watching;
-
     public void Fill(ref InputFrame frame, float dt)
     {
         var game = Game.instance;
