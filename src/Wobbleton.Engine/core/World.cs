@@ -156,6 +156,7 @@ public sealed partial class World
     /// <summary>Deferred destroys, then a requested scene load, then list housekeeping.</summary>
     public void EndFrame()
     {
+        using var traced = AllocationTrace.System("EndFrame");
         RunDestroyQueue();
         Scenes.ProcessPendingLoad();
         if (listsNeedSweep) SweepLists();
