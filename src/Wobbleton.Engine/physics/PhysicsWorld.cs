@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
     void CreateNative()
     {
         native = new AWorld(_gravity.ToA());
+        AetherPools.Fill(native);
         native.ContactManager.ContactFilter = contacts.Filter;
         native.ContactManager.BeginContact = contacts.OnBeginContact;
         ground = native.CreateBody(AVec2.Zero, 0f, ABodyType.Static);
