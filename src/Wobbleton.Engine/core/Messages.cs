@@ -1,27 +1,59 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Wobbleton.Engine;
 
-/// <summary>Messages by method name: every behaviour with a matching method gets the call; others are skipped.</summary>
+/// <summary>
+/// Messages by method name: every behaviour with a matching method gets the call; others are skipped.
+/// A message allocates nothing once its method is known (animation events send one every few steps):
+/// the behaviours and children are walked from pooled copies, and the argument goes in a reused array.
+/// </summary>
 internal static class Messages
 {
     static readonly Dictionary<(Type, string), (MethodInfo none, MethodInfo one)> cache = new();
+    [ThreadStatic] static object[] oneArgument;
 
     public static void Send(SceneObject obj, string method, object argument, bool toChildren)
     {
         if (obj == null || !obj.activeInHierarchy) return;
-        foreach (var b in obj.behaviours.ToArray())
+        // Copies, so a receiver may add or remove behaviours and children meanwhile.
+        var list = obj.behaviours;
+        int count = list.Count;
+        var behaviours = ArrayPool<Behaviour>.Shared.Rent(count);
+        list.CopyTo(behaviours);
+        try
         {
-            if (b.destroyed) continue;
-            var (none, one) = Find(b.GetType(), method);
-            var target = one != null && (argument != null || none == null) ? one : none;
-            if (target == null) continue;
-            object[] args = target == one ? new[] { argument } : null;
-            try { target.Invoke(b, args); }
-            catch (Exception e) { obj.world.ReportHookException(b, method, e); }
+            for (int i = 0; i < count; i++)
+            {
+                var b = behaviours[i];
+                if (b.destroyed) continue;
+                var (none, one) = Find(b.GetType(), method);
+                var target = one != null && (argument != null || none == null) ? one : none;
+                if (target == null) continue;
+                object[] args = null;
+                if (target == one)
+                {
+                    // The call has taken its argument before a nested message could reuse the array.
+                    args = oneArgument ??= new object[1];
+                    args[0] = argument;
+                }
+                try { target.Invoke(b, args); }
+                catch (Exception e) { obj.world.ReportHookException(b, method, e); }
+                if (args != null) args[0] = null;
+            }
         }
+        finally { ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true); }
         if (!toChildren) return;
-        foreach (var c in obj.transform.children.ToArray()) Send(c.sceneObject, method, argument, true);
+
+        var childList = obj.transform.children;
+        int childCount = childList.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        childList.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < childCount; i++) Send(children[i].sceneObject, method, argument, true);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     static (MethodInfo, MethodInfo) Find(Type type, string name)

@@ -322,6 +322,8 @@ public sealed partial class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.hooks = HookTable.For(b.GetType());
+        // The contact callbacks of its type are looked up in a physics step; found now, a first contact allocates nothing.
+        Physics2D.ContactHookTable.For(b.GetType());
         if ((b.hooks & HookSet.Quit) != 0) quitList.Add(b);
         ActivateBehaviour(b);
     }
