@@ -12,7 +12,7 @@ public sealed class DelayedCallScheduler
     {
         public Behaviour target;
         public string method;
-        public MethodInfo info;
+        public Action<Behaviour> invoke;
         public double due;
         public float repeat;
         public bool cancelled;
@@ -22,7 +22,10 @@ public sealed class DelayedCallScheduler
     readonly List<Call> calls = new();
     // Finished calls are kept for reuse: events schedule calls all the time.
     readonly Stack<Call> spare = new();
-    static readonly Dictionary<(Type, string), MethodInfo> methods = new();
+    // A call goes through a delegate made once per type and name: invoking a method by reflection builds
+    // its invoker on the first calls, which would allocate in the middle of play.
+    static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
+    static readonly MethodInfo openCall = typeof(DelayedCallScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static);
 
     internal DelayedCallScheduler(World world) { this.world = world; }
 
@@ -30,8 +33,8 @@ public sealed class DelayedCallScheduler
 
     internal void Add(Behaviour target, string method, float delay, float repeat)
     {
-        var info = Find(target.GetType(), method);
-        if (info == null)
+        var invoke = Find(target.GetType(), method);
+        if (invoke == null)
         {
             Log.Write($"[Engine] {target.GetType().Name} has no method '{method}' to call later");
             return;
@@ -39,7 +42,7 @@ public sealed class DelayedCallScheduler
         var call = spare.Count > 0 ? spare.Pop() : new Call();
         call.target = target;
         call.method = method;
-        call.info = info;
+        call.invoke = invoke;
         call.due = Time.timeAsDouble + Math.Max(0f, delay);
         call.repeat = repeat;
         call.cancelled = false;
@@ -71,7 +74,7 @@ public sealed class DelayedCallScheduler
             if (c.target.destroyed) { c.cancelled = true; continue; }
             if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
             long t = AllocationTrace.Begin();
-            try { c.info.Invoke(c.target, null); }
+            try { c.invoke(c.target); }
             catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
             AllocationTrace.End(t, c.target, c.method);
         }
@@ -81,20 +84,36 @@ public sealed class DelayedCallScheduler
             if (!c.cancelled) continue;
             calls.RemoveAt(i);
             c.target = null;
-            c.info = null;
+            c.invoke = null;
             spare.Push(c);
         }
     }
 
-    static MethodInfo Find(Type type, string name)
+    static Action<Behaviour> Find(Type type, string name)
     {
         lock (methods)
         {
-            if (methods.TryGetValue((type, name), out var m)) return m;
+            if (methods.TryGetValue((type, name), out var call)) return call;
+            MethodInfo m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
                 m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            methods[(type, name)] = m;
-            return m;
+            if (m != null)
+            {
+                var found = m;
+                // A method that returns something, or is declared above the behaviours, is called by reflection.
+                call = m.ReturnType == typeof(void) && typeof(Behaviour).IsAssignableFrom(m.DeclaringType)
+                    ? (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType).Invoke(null, [m])
+                    : b => found.Invoke(b, null);
+            }
+            methods[(type, name)] = call;
+            return call;
         }
+    }
+
+    /// <summary>A parameterless method of <typeparamref name="T"/> as a call on any behaviour of that type.</summary>
+    static Action<Behaviour> OpenCall<T>(MethodInfo m) where T : Behaviour
+    {
+        var typed = m.CreateDelegate<Action<T>>();
+        return b => typed((T)b);
     }
 }
