@@ -96,18 +96,41 @@ public sealed class DelayedCallScheduler
             if (methods.TryGetValue((type, name), out var call)) return call;
             MethodInfo m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null)
-            {
-                var found = m;
-                // A method that returns something, or is declared above the behaviours, is called by reflection.
-                call = m.ReturnType == typeof(void) && typeof(Behaviour).IsAssignableFrom(m.DeclaringType)
-                    ? (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType).Invoke(null, [m])
-                    : b => found.Invoke(b, null);
-            }
+                m = t.GetMethod(name, Declared, Type.EmptyTypes);
+            call = m == null ? null : CallOf(m);
             methods[(type, name)] = call;
             return call;
         }
+    }
+
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    static readonly HashSet<Type> prepared = new();
+
+    /// <summary>
+    /// Makes the calls of every parameterless method a behaviour type declares (below the engine's
+    /// <see cref="Behaviour"/>) when the type is first added, so a first call by name in play allocates nothing.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        lock (methods)
+        {
+            if (!prepared.Add(type)) return;
+            for (var t = type; t != null && t != typeof(Behaviour) && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
+                foreach (var m in t.GetMethods(Declared))
+                {
+                    if (m.IsSpecialName || m.Name[0] == '<' || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) || m.GetParameters().Length != 0) continue;
+                    // The most derived method of a name wins, as in a call by name.
+                    if (!methods.ContainsKey((type, m.Name))) methods[(type, m.Name)] = CallOf(m);
+                }
+        }
+    }
+
+    static Action<Behaviour> CallOf(MethodInfo m)
+    {
+        // A method that returns something, or is declared above the behaviours, is called by reflection.
+        return m.ReturnType == typeof(void) && typeof(Behaviour).IsAssignableFrom(m.DeclaringType)
+            ? (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType).Invoke(null, [m])
+            : b => m.Invoke(b, null);
     }
 
     /// <summary>A parameterless method of <typeparamref name="T"/> as a call on any behaviour of that type.</summary>

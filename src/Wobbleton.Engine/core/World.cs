@@ -324,6 +324,7 @@ public sealed partial class World
         b.hooks = HookTable.For(b.GetType());
         // The contact callbacks of its type are looked up in a physics step; found now, a first contact allocates nothing.
         Physics2D.ContactHookTable.For(b.GetType());
+        DelayedCallScheduler.Prepare(b.GetType());
         if ((b.hooks & HookSet.Quit) != 0) quitList.Add(b);
         ActivateBehaviour(b);
     }
