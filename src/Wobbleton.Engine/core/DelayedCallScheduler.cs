@@ -22,10 +22,8 @@ public sealed class DelayedCallScheduler
     readonly List<Call> calls = new();
     // Finished calls are kept for reuse: events schedule calls all the time.
     readonly Stack<Call> spare = new();
-    // A call goes through a delegate made once per type and name: invoking a method by reflection builds
-    // its invoker on the first calls, which would allocate in the middle of play.
+    // A call goes through a delegate made once per type and name (see BehaviourCalls).
     static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
-    static readonly MethodInfo openCall = typeof(DelayedCallScheduler).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static);
 
     internal DelayedCallScheduler(World world) { this.world = world; }
 
@@ -125,18 +123,5 @@ public sealed class DelayedCallScheduler
         }
     }
 
-    static Action<Behaviour> CallOf(MethodInfo m)
-    {
-        // A method that returns something, or is declared above the behaviours, is called by reflection.
-        return m.ReturnType == typeof(void) && typeof(Behaviour).IsAssignableFrom(m.DeclaringType)
-            ? (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType).Invoke(null, [m])
-            : b => m.Invoke(b, null);
-    }
-
-    /// <summary>A parameterless method of <typeparamref name="T"/> as a call on any behaviour of that type.</summary>
-    static Action<Behaviour> OpenCall<T>(MethodInfo m) where T : Behaviour
-    {
-        var typed = m.CreateDelegate<Action<T>>();
-        return b => typed((T)b);
-    }
+    static Action<Behaviour> CallOf(MethodInfo m) => BehaviourCalls.Of(m);
 }

@@ -6,12 +6,11 @@ namespace Wobbleton.Engine;
 /// <summary>
 /// Messages by method name: every behaviour with a matching method gets the call; others are skipped.
 /// A message allocates nothing once its method is known (animation events send one every few steps):
-/// the behaviours and children are walked from pooled copies, and the argument goes in a reused array.
+/// the behaviours and children are walked from pooled copies and the method is called through a delegate.
 /// </summary>
 internal static class Messages
 {
-    static readonly Dictionary<(Type, string), (MethodInfo none, MethodInfo one)> cache = new();
-    [ThreadStatic] static object[] oneArgument;
+    static readonly Dictionary<(Type, string), (Action<Behaviour> none, Action<Behaviour, object> one)> cache = new();
 
     public static void Send(SceneObject obj, string method, object argument, bool toChildren)
     {
@@ -28,18 +27,14 @@ internal static class Messages
                 var b = behaviours[i];
                 if (b.destroyed) continue;
                 var (none, one) = Find(b.GetType(), method);
-                var target = one != null && (argument != null || none == null) ? one : none;
-                if (target == null) continue;
-                object[] args = null;
-                if (target == one)
+                bool withArgument = one != null && (argument != null || none == null);
+                if (!withArgument && none == null) continue;
+                try
                 {
-                    // The call has taken its argument before a nested message could reuse the array.
-                    args = oneArgument ??= new object[1];
-                    args[0] = argument;
+                    if (withArgument) one(b, argument);
+                    else none(b);
                 }
-                try { target.Invoke(b, args); }
                 catch (Exception e) { obj.world.ReportHookException(b, method, e); }
-                if (args != null) args[0] = null;
             }
         }
         finally { ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true); }
@@ -56,7 +51,7 @@ internal static class Messages
         finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
-    static (MethodInfo, MethodInfo) Find(Type type, string name)
+    static (Action<Behaviour>, Action<Behaviour, object>) Find(Type type, string name)
     {
         lock (cache)
         {
@@ -70,7 +65,7 @@ internal static class Messages
                     if (n == 0) none ??= m;
                     else if (n == 1) one ??= m;
                 }
-            return cache[(type, name)] = (none, one);
+            return cache[(type, name)] = (none == null ? null : BehaviourCalls.Of(none), one == null ? null : BehaviourCalls.OfOne(one));
         }
     }
 }
