@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Wobbleton.Engine;
@@ -6,23 +5,26 @@ namespace Wobbleton.Engine;
 /// <summary>
 /// Messages by method name: every behaviour with a matching method gets the call; others are skipped.
 /// A message allocates nothing once its method is known (animation events send one every few steps):
-/// the behaviours and children are walked from pooled copies and the method is called through a delegate.
+/// the behaviours and children are walked from copies kept for reuse, and the method is called through a delegate.
 /// </summary>
 internal static class Messages
 {
+    // Copies for reuse, one pair per message in progress (a receiver may send another).
+    [ThreadStatic] static Stack<List<Behaviour>> spareBehaviours;
+    [ThreadStatic] static Stack<List<Transform>> spareChildren;
+
     static readonly Dictionary<(Type, string), (Action<Behaviour> none, Action<Behaviour, object> one)> cache = new();
 
     public static void Send(SceneObject obj, string method, object argument, bool toChildren)
     {
         if (obj == null || !obj.activeInHierarchy) return;
         // Copies, so a receiver may add or remove behaviours and children meanwhile.
-        var list = obj.behaviours;
-        int count = list.Count;
-        var behaviours = ArrayPool<Behaviour>.Shared.Rent(count);
-        list.CopyTo(behaviours);
+        spareBehaviours ??= new Stack<List<Behaviour>>();
+        var behaviours = spareBehaviours.Count > 0 ? spareBehaviours.Pop() : new List<Behaviour>();
+        behaviours.AddRange(obj.behaviours);
         try
         {
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
                 if (b.destroyed) continue;
@@ -37,18 +39,17 @@ internal static class Messages
                 catch (Exception e) { obj.world.ReportHookException(b, method, e); }
             }
         }
-        finally { ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true); }
+        finally { behaviours.Clear(); spareBehaviours.Push(behaviours); }
         if (!toChildren) return;
 
-        var childList = obj.transform.children;
-        int childCount = childList.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(childCount);
-        childList.CopyTo(children);
+        spareChildren ??= new Stack<List<Transform>>();
+        var children = spareChildren.Count > 0 ? spareChildren.Pop() : new List<Transform>();
+        children.AddRange(obj.transform.children);
         try
         {
-            for (int i = 0; i < childCount; i++) Send(children[i].sceneObject, method, argument, true);
+            for (int i = 0; i < children.Count; i++) Send(children[i].sceneObject, method, argument, true);
         }
-        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+        finally { children.Clear(); spareChildren.Push(children); }
     }
 
     static (Action<Behaviour>, Action<Behaviour, object>) Find(Type type, string name)
