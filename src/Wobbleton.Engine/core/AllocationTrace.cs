@@ -30,6 +30,8 @@ public static class AllocationTrace
     {
         bytes.Clear();
         pending.Clear();
+        bytes.EnsureCapacity(256);
+        pending.EnsureCapacity(256);
         depth = 0;
         owner = Environment.CurrentManagedThreadId;
         enabled = true;
@@ -103,8 +105,11 @@ public static class AllocationTrace
         long own = depth < MaxDepth ? total - childBytes[depth] : total;
         if (depth > 0 && depth - 1 < MaxDepth) childBytes[depth - 1] += total;
         if (own <= 0) return;
-        // Recording is not counted: the dictionary grows only on a new source.
+        // Recording is not counted, not even against the caller, when a new source grows the table.
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var key = (who, what);
         pending[key] = pending.TryGetValue(key, out var had) ? had + own : own;
+        long grew = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (grew > 0 && depth > 0 && depth - 1 < MaxDepth) childBytes[depth - 1] += grew;
     }
 }

@@ -19,13 +19,20 @@ public sealed class DelayedCallScheduler
     }
 
     readonly World world;
-    readonly List<Call> calls = new();
+    /// <summary>Calls waiting at once that the scheduler is made for, so a busy moment allocates nothing.</summary>
+    const int Reserved = 64;
+
+    readonly List<Call> calls = new(Reserved);
     // Finished calls are kept for reuse: events schedule calls all the time.
-    readonly Stack<Call> spare = new();
+    readonly Stack<Call> spare = new(Reserved);
     // A call goes through a delegate made once per type and name (see BehaviourCalls).
     static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
 
-    internal DelayedCallScheduler(World world) { this.world = world; }
+    internal DelayedCallScheduler(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < Reserved; i++) spare.Push(new Call());
+    }
 
     public int Count => calls.Count;
 
