@@ -16,7 +16,8 @@ internal static class BehaviourCalls
     public static Action<Behaviour> Of(MethodInfo m)
     {
         if (m.ReturnType != typeof(void) || m.ContainsGenericParameters || !typeof(Behaviour).IsAssignableFrom(m.DeclaringType)) return b => m.Invoke(b, null);
-        return (Action<Behaviour>)parameterless.MakeGenericMethod(m.DeclaringType).Invoke(null, [m]);
+        var make = parameterless.MakeGenericMethod(m.DeclaringType).CreateDelegate<Func<MethodInfo, Action<Behaviour>>>();
+        return make(m);
     }
 
     /// <summary>A call of a method with one parameter; a missing argument is the parameter's default, as by reflection.</summary>
@@ -26,7 +27,8 @@ internal static class BehaviourCalls
         if (m.ReturnType != typeof(void) || m.ContainsGenericParameters || parameter.IsByRef || parameter.IsPointer || parameter.IsByRefLike
             || !typeof(Behaviour).IsAssignableFrom(m.DeclaringType))
             return (b, argument) => m.Invoke(b, [argument]);
-        return (Action<Behaviour, object>)withArgument.MakeGenericMethod(m.DeclaringType, parameter).Invoke(null, [m]);
+        var make = withArgument.MakeGenericMethod(m.DeclaringType, parameter).CreateDelegate<Func<MethodInfo, Action<Behaviour, object>>>();
+        return make(m);
     }
 
     static Action<Behaviour> Parameterless<T>(MethodInfo m) where T : Behaviour

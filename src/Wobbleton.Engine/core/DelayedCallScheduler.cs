@@ -112,18 +112,22 @@ public sealed class DelayedCallScheduler
     static readonly HashSet<Type> prepared = new();
 
     /// <summary>
-    /// Makes the calls of every parameterless method a behaviour type declares (below the engine's
-    /// <see cref="Behaviour"/>) when the type is first added, so a first call by name in play allocates nothing.
+    /// Makes the calls of every parameterless method a game's behaviour type declares (below the engine's
+    /// <see cref="Behaviour"/>, hooks left out) when the type is first added, so a first call by name in play
+    /// allocates nothing. A name not made here is made at its first call.
     /// </summary>
     internal static void Prepare(Type type)
     {
         lock (methods)
         {
-            if (!prepared.Add(type)) return;
+            // The engine's own behaviours call nothing later by name: only the game's types are worth it.
+            if (type.Assembly == typeof(Behaviour).Assembly || !prepared.Add(type)) return;
             for (var t = type; t != null && t != typeof(Behaviour) && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
                 foreach (var m in t.GetMethods(Declared))
                 {
                     if (m.IsSpecialName || m.Name[0] == '<' || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) || m.GetParameters().Length != 0) continue;
+                    // The engine's hooks (Awake, Update...) are called as hooks, not by name.
+                    if (m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) continue;
                     // The most derived method of a name wins, as in a call by name.
                     if (!methods.ContainsKey((type, m.Name))) methods[(type, m.Name)] = CallOf(m);
                 }
