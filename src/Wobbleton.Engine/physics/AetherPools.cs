@@ -22,7 +22,8 @@ internal static class AetherPools
     const BindingFlags Hidden = BindingFlags.NonPublic | BindingFlags.Instance;
     static bool warned;
 
-    public static void Fill(AWorld world)
+    /// <summary>Fills the pools; false (logged once) when a member of Aether's was not where it is looked for.</summary>
+    public static bool Fill(AWorld world)
     {
         try
         {
@@ -31,18 +32,21 @@ internal static class AetherPools
             FillConstraints(world.Island);
             GrowBuffer(world.ContactManager.BroadPhase, "_moveBuffer", "_moveCapacity", MovedProxies);
             GrowBuffer(world.ContactManager.BroadPhase, "_pairBuffer", "_pairCapacity", CandidatePairs);
+            return true;
         }
         catch (Exception e) when (e is MissingMemberException or InvalidCastException or TargetInvocationException or ArgumentException)
         {
             if (!warned) Log.Write($"[Physics] Aether's pools not filled ahead ({e.Message}); they grow in play");
             warned = true;
+            return false;
         }
     }
 
     /// <summary>Puts fresh contacts on the contact manager's free list, where a new pair takes one.</summary>
     static void FillContacts(ContactManager manager)
     {
-        var pool = (ContactListHead)Field(typeof(ContactManager), "_contactPoolList").GetValue(manager);
+        var pool = (ContactListHead)Field(typeof(ContactManager), "_contactPoolList").GetValue(manager)
+                   ?? throw new MissingMemberException("ContactManager", "_contactPoolList");
         var make = typeof(AContact).GetConstructor(Hidden, [typeof(AFixture), typeof(int), typeof(AFixture), typeof(int)])
                    ?? throw new MissingMemberException("Contact(Fixture, int, Fixture, int)");
         var next = typeof(AContact).GetProperty(nameof(AContact.Next))?.GetSetMethod(nonPublic: true)
@@ -59,7 +63,8 @@ internal static class AetherPools
     /// <summary>The island's contact solver keeps one pair of constraints per contact of the largest island.</summary>
     static void FillConstraints(Island island)
     {
-        var solver = (ContactSolver)Field(typeof(Island), "_contactSolver").GetValue(island);
+        var solver = (ContactSolver)Field(typeof(Island), "_contactSolver").GetValue(island)
+                     ?? throw new MissingMemberException("Island", "_contactSolver");
         if (solver._velocityConstraints != null && solver._velocityConstraints.Length >= Contacts) return;
         var velocity = new ContactVelocityConstraint[Contacts];
         var position = new ContactPositionConstraint[Contacts];
@@ -79,7 +84,7 @@ internal static class AetherPools
         var bufferField = Field(type, buffer);
         var capacityField = Field(type, capacity);
         if ((int)capacityField.GetValue(broadPhase) >= size) return;
-        var old = (Array)bufferField.GetValue(broadPhase);
+        var old = (Array)bufferField.GetValue(broadPhase) ?? throw new MissingMemberException(type.Name, buffer);
         var grown = Array.CreateInstance(old.GetType().GetElementType()!, size);
         Array.Copy(old, grown, old.Length);
         bufferField.SetValue(broadPhase, grown);
