@@ -4,7 +4,9 @@ namespace Wobbleton.Engine;
 
 /// <summary>
 /// Delayed calls by method name, counted in scaled time (a time scale of 0 holds them). A name the
-/// behaviour has no parameterless method for is logged once and dropped.
+/// behaviour has no parameterless method for is logged once and dropped. Each name is looked up once per
+/// type and called through a delegate, so a call allocates nothing; <see cref="Prepare"/> does the
+/// look-up ahead, when the behaviour is made, so the first call of an event costs nothing either.
 /// </summary>
 public sealed class DelayedCallScheduler
 {
@@ -12,7 +14,7 @@ public sealed class DelayedCallScheduler
     {
         public Behaviour target;
         public string method;
-        public MethodInfo info;
+        public Action<Behaviour> info;
         public double due;
         public float repeat;
         public bool cancelled;
@@ -22,7 +24,7 @@ public sealed class DelayedCallScheduler
     readonly List<Call> calls = new();
     // Finished calls are kept for reuse: events schedule calls all the time.
     readonly Stack<Call> spare = new();
-    static readonly Dictionary<(Type, string), MethodInfo> methods = new();
+    static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
 
     internal DelayedCallScheduler(World world) { this.world = world; }
 
@@ -71,7 +73,7 @@ public sealed class DelayedCallScheduler
             if (c.target.destroyed) { c.cancelled = true; continue; }
             if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
             long t = AllocationTrace.Begin();
-            try { c.info.Invoke(c.target, null); }
+            try { c.info(c.target); }
             catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
             AllocationTrace.End(t, c.target, c.method);
         }
@@ -86,15 +88,41 @@ public sealed class DelayedCallScheduler
         }
     }
 
-    static MethodInfo Find(Type type, string name)
+    /// <summary>Looks the methods up now, so scheduling and running them later costs nothing.</summary>
+    public static void Prepare(Type type, params string[] names)
+    {
+        foreach (var name in names) Find(type, name);
+    }
+
+    static Action<Behaviour> Find(Type type, string name)
     {
         lock (methods)
         {
-            if (methods.TryGetValue((type, name), out var m)) return m;
+            if (methods.TryGetValue((type, name), out var call)) return call;
+            MethodInfo m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
                 m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            methods[(type, name)] = m;
-            return m;
+            call = m == null ? null : Caller(m);
+            methods[(type, name)] = call;
+            return call;
         }
+    }
+
+    /// <summary>A delegate that calls the method on a behaviour: a typed open delegate for a void method of a behaviour type, reflection otherwise.</summary>
+    static Action<Behaviour> Caller(MethodInfo m)
+    {
+        var declaring = m.DeclaringType;
+        if (m.ReturnType == typeof(void) && declaring != null && typeof(Behaviour).IsAssignableFrom(declaring) && !declaring.ContainsGenericParameters)
+        {
+            var typed = typeof(DelayedCallScheduler).GetMethod(nameof(Typed), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(declaring);
+            return (Action<Behaviour>)typed.Invoke(null, new object[] { m });
+        }
+        return b => m.Invoke(b, null);
+    }
+
+    static Action<Behaviour> Typed<T>(MethodInfo m) where T : Behaviour
+    {
+        var open = m.CreateDelegate<Action<T>>();
+        return b => open((T)b);
     }
 }

@@ -82,6 +82,8 @@ public sealed class Drag : Behaviour
         grabMask = DragPicking.GrabMask;
         dragZoneMask = DragPicking.DragZoneMask;
         noDragZoneMask = DragPicking.NoDragZoneMask;
+        // The whole pile is made now: a long hold reaches the cap, and must not allocate on the way.
+        while (pool.Count < MaxFollowRoutines) pool.Push(new DragFollow(this));
     }
 
     protected override void OnEnable()

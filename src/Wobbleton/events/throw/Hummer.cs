@@ -31,7 +31,11 @@ public class Hummer : Behaviour
     Vector2 startHandPos, startBallPos;
     BoxCollider box;
 
-    protected override void Awake() => box = GetBehaviour<BoxCollider>();
+    protected override void Awake()
+    {
+        box = GetBehaviour<BoxCollider>();
+        DelayedCallScheduler.Prepare(GetType(), nameof(ReleaseHand));
+    }
 
     protected override void Start()
     {

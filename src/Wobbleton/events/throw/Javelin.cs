@@ -40,6 +40,7 @@ public class Javelin : Behaviour
     {
         box = GetBehaviour<BoxCollider>();
         picture = GetBehaviourInChildren<SpriteRenderer>();
+        DelayedCallScheduler.Prepare(GetType(), nameof(ReleaseHand));
     }
 
     protected override void Start()
