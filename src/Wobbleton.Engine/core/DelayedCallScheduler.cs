@@ -21,12 +21,18 @@ public sealed class DelayedCallScheduler
     }
 
     readonly World world;
-    readonly List<Call> calls = new();
-    // Finished calls are kept for reuse: events schedule calls all the time.
-    readonly Stack<Call> spare = new();
+    // Room for the calls a scene has waiting at once; finished calls are kept for reuse, and a few are
+    // made ahead: events schedule calls all the time.
+    const int Prepared = 16;
+    readonly List<Call> calls = new(Prepared);
+    readonly Stack<Call> spare = new(Prepared);
     static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
 
-    internal DelayedCallScheduler(World world) { this.world = world; }
+    internal DelayedCallScheduler(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < Prepared; i++) spare.Push(new Call());
+    }
 
     public int Count => calls.Count;
 
