@@ -17,11 +17,18 @@ public sealed class NullAudioDevice : IAudioDevice
         public double position;
     }
 
-    readonly Dictionary<int, VoiceState> voices = new();
-    readonly List<int> finished = new();
+    // Room for the voices a busy scene plays at once, made ahead so starting a sound allocates nothing.
+    const int Prepared = 32;
+    readonly Dictionary<int, VoiceState> voices = new(Prepared);
+    readonly List<int> finished = new(Prepared);
     // Voice records are reused: a headless run starts thousands of sounds and should not allocate for each.
-    readonly Stack<VoiceState> spare = new();
+    readonly Stack<VoiceState> spare = new(Prepared);
     int nextHandle;
+
+    public NullAudioDevice()
+    {
+        for (int i = 0; i < Prepared; i++) spare.Push(new VoiceState());
+    }
 
     public string Name => "null";
     public bool IsAudible => false;
