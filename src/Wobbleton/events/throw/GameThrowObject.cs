@@ -71,8 +71,6 @@ public class GameThrowObject : Game
     public const string MetresFormat = "0.#";
     /// <summary>The longest readout the interface shows ("Distance: 1234.5m" and the like), reserved at build.</summary>
     public const int LongestReadout = 24;
-    /// <summary>Sounds that may play at once in a throw (pick-up, whoosh, crowd, thuds, the athlete's voice).</summary>
-    public const int PreparedSounds = 8;
 
     // " / 3": the attempt counter's fixed end, made once.
     string attemptsSuffix;
@@ -83,7 +81,6 @@ public class GameThrowObject : Game
         measured = new bool[attemptResults.Length];
         attemptsSuffix = " / " + attempt_count;
         resultSettled = ResultSettled;
-        if (sound != null) sound.PrepareSources(PreparedSounds);
         DelayedCallScheduler.Prepare(GetType(), nameof(SwitchCamObject), nameof(SwitchCamPlayer), nameof(PlayCrowdAmbient));
         Reserve(scoreText, resultText, attemptText, powerText, angleText, distanceText, totalValue);
         if (attemptValues != null) foreach (var t in attemptValues) Reserve(t);
