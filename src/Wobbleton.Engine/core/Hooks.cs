@@ -33,13 +33,24 @@ internal static class Hooks
     {
         long t = AllocationTrace.Begin();
         try { action(); }
-        catch (Exception e)
-        {
-            var w = World.Current;
-            if (e is System.Reflection.TargetInvocationException { InnerException: not null } tie) e = tie.InnerException;
-            w?.Exceptions.Add(new HookException(Time.frameCount, where, e.Message, e.ToString()));
-            Log.Write($"[Engine] exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
+        catch (Exception e) { ReportCallback(e, where); }
         AllocationTrace.End(t, action.Target, where);
+    }
+
+    /// <summary>A callback handed a number, under the same rule.</summary>
+    public static void Run(Action<int> action, int number, string where)
+    {
+        long t = AllocationTrace.Begin();
+        try { action(number); }
+        catch (Exception e) { ReportCallback(e, where); }
+        AllocationTrace.End(t, action.Target, where);
+    }
+
+    static void ReportCallback(Exception e, string where)
+    {
+        var w = World.Current;
+        if (e is System.Reflection.TargetInvocationException { InnerException: not null } tie) e = tie.InnerException;
+        w?.Exceptions.Add(new HookException(Time.frameCount, where, e.Message, e.ToString()));
+        Log.Write($"[Engine] exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
     }
 }

@@ -8,29 +8,39 @@ namespace Wobbleton.Engine.Tweening;
 /// </summary>
 public static class RenderTweens
 {
+    // The shared accessors: made with the class, so no tween of any kind allocates one.
+    static readonly TweenAccessor<float> FadeSpriteRenderer = new(static o => ((SpriteRenderer)o).color.a, static (o, a) => ((SpriteRenderer)o).color.a = a);
+    static readonly TweenAccessor<Color> ColorSpriteRenderer = new(static o => ((SpriteRenderer)o).color, static (o, c) => ((SpriteRenderer)o).color = c);
+    static readonly TweenAccessor<float> FadeWorldText = new(static o => ((WorldText)o).color.a, static (o, a) => ((WorldText)o).color.a = a);
+    static readonly TweenAccessor<Color> ColorWorldText = new(static o => ((WorldText)o).color, static (o, c) => ((WorldText)o).color = c);
+    static readonly TweenAccessor<float> FadeMaterial = new(static o => ((Material)o).color.a, static (o, a) => ((Material)o).color.a = a);
+    static readonly TweenAccessor<Color> ColorMaterial = new(static o => ((Material)o).color, static (o, c) => ((Material)o).color = c);
+    static readonly TweenAccessor<float> OrthoSizeCamera = new(static o => ((Camera)o).orthographicSize, static (o, s) => ((Camera)o).orthographicSize = s);
+    static readonly TweenAccessor<float> OrthoSizeVirtualCamera = new(static o => ((VirtualCamera)o).orthographicSize, static (o, s) => ((VirtualCamera)o).orthographicSize = s);
+
     public static Tweener<float> TweenFade(this SpriteRenderer r, float alpha, float duration) =>
-        Tweens.To(() => r.color.a, a => r.color.a = a, alpha, duration).SetTarget(r);
+        Tweens.Of(r, FadeSpriteRenderer, alpha, duration);
 
     public static Tweener<Color> TweenColor(this SpriteRenderer r, Color to, float duration) =>
-        Tweens.To(() => r.color, c => r.color = c, to, duration).SetTarget(r);
+        Tweens.Of(r, ColorSpriteRenderer, to, duration);
 
     public static Tweener<float> TweenFade(this WorldText text, float alpha, float duration) =>
-        Tweens.To(() => text.color.a, a => text.color.a = a, alpha, duration).SetTarget(text);
+        Tweens.Of(text, FadeWorldText, alpha, duration);
 
     public static Tweener<Color> TweenColor(this WorldText text, Color to, float duration) =>
-        Tweens.To(() => text.color, c => text.color = c, to, duration).SetTarget(text);
+        Tweens.Of(text, ColorWorldText, to, duration);
 
     /// <summary>Fades a material's colour: every renderer drawing with the material fades with it.</summary>
     public static Tweener<float> TweenFade(this Material m, float alpha, float duration) =>
-        Tweens.To(() => m.color.a, a => m.color.a = a, alpha, duration).SetTarget(m);
+        Tweens.Of(m, FadeMaterial, alpha, duration);
 
     public static Tweener<Color> TweenColor(this Material m, Color to, float duration) =>
-        Tweens.To(() => m.color, c => m.color = c, to, duration).SetTarget(m);
+        Tweens.Of(m, ColorMaterial, to, duration);
 
     public static Tweener<float> TweenOrthoSize(this Camera camera, float size, float duration) =>
-        Tweens.To(() => camera.orthographicSize, s => camera.orthographicSize = s, size, duration).SetTarget(camera);
+        Tweens.Of(camera, OrthoSizeCamera, size, duration);
 
     /// <summary>Tweens a virtual camera's lens size (the menu camera easing closer to the editor).</summary>
     public static Tweener<float> TweenOrthoSize(this VirtualCamera camera, float size, float duration) =>
-        Tweens.To(() => camera.orthographicSize, s => camera.orthographicSize = s, size, duration).SetTarget(camera);
+        Tweens.Of(camera, OrthoSizeVirtualCamera, size, duration);
 }

@@ -15,7 +15,11 @@ public sealed class Sequence : Tween
         public float at;
         public Tween tween;
         public Action callback;
+        // A callback handed a number (which table, which row): one cached delegate serves every step.
+        public Action<int> numbered;
+        public int number;
         public bool fired;
+        public readonly bool IsCallback => callback != null || numbered != null;
     }
 
     readonly List<Step> steps = new();
@@ -63,6 +67,18 @@ public sealed class Sequence : Tween
     public Sequence AppendCallback(Action callback) => AddCallback(duration, callback);
     public Sequence PrependCallback(Action callback) => AddCallback(0f, callback, front: true);
     public Sequence InsertCallback(float atSeconds, Action callback) => AddCallback(MathF.Max(0f, atSeconds), callback);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="number"/> at this point: steps that differ only
+    /// in what they call it with share one cached delegate instead of a closure each.
+    /// </summary>
+    public Sequence AppendCallback(Action<int> callback, int number)
+    {
+        if (callback == null || !CanBuild()) return this;
+        InsertStep(new Step { at = duration, numbered = callback, number = number }, front: false);
+        lastAddedAt = duration;
+        return this;
+    }
 
     Sequence Add(float at, Tween tween, bool append)
     {
@@ -175,12 +191,16 @@ public sealed class Sequence : Tween
         {
             var s = steps[i];
             if (s.at > to) break;
-            if (s.callback != null)
+            if (s.IsCallback)
             {
                 if (s.fired) continue;
                 s.fired = true;
                 steps[i] = s;
-                if (fire) Run(s.callback, "Tween.Sequence callback");
+                if (fire)
+                {
+                    if (s.callback != null) Run(s.callback, "Tween.Sequence callback");
+                    else Hooks.Run(s.numbered, s.number, "Tween.Sequence callback");
+                }
             }
             else
             {
@@ -201,7 +221,7 @@ public sealed class Sequence : Tween
         {
             var s = steps[i];
             if (s.at > position) continue;
-            if (s.callback != null)
+            if (s.IsCallback)
             {
                 if (s.at > to) { s.fired = false; steps[i] = s; }
                 continue;
@@ -219,7 +239,7 @@ public sealed class Sequence : Tween
         for (int i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
-            if (s.callback != null && s.fired) { s.fired = false; steps[i] = s; }
+            if (s.IsCallback && s.fired) { s.fired = false; steps[i] = s; }
         }
     }
 

@@ -33,6 +33,8 @@ public abstract class Tween
     double elapsed;
     int completedLoops;
     internal bool startupDone, started, completed, killed, paused;
+    /// <summary>Set by <c>SetRecyclable</c>: once ended, the runner puts the tween back in its pool for the next one made.</summary>
+    internal bool recyclable;
 
     Action onStart, onUpdate, onStepComplete, onComplete, onKill;
 
@@ -222,6 +224,28 @@ public abstract class Tween
         if (loopType == LoopType.Yoyo && (loop & 1) == 1) p = 1f - p;
         return Easing.Evaluate(ease, p);
     }
+
+    /// <summary>Back to a new tween's state, for reuse from a pool.</summary>
+    protected void ClearState()
+    {
+        runner = null;
+        parent = null;
+        createdFrame = 0;
+        SetTargetObject(null);
+        duration = 0f;
+        loops = 1;
+        loopType = default;
+        delay = 0f;
+        ease = default;
+        unscaled = relative = false;
+        elapsed = 0;
+        completedLoops = 0;
+        startupDone = started = completed = killed = paused = recyclable = false;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+    }
+
+    /// <summary>Called by the runner once an ended recyclable tween has left its list; a tween that has no pool keeps nothing.</summary>
+    internal virtual void Recycle() { }
 
     internal static void Run(Action action, string what)
     {

@@ -8,10 +8,21 @@ namespace Wobbleton.Engine.Tweening;
 public sealed class TweenRunner
 {
     readonly World world;
-    readonly List<Tween> active = new();
+    // Room for the tweens a busy scene runs at once, so starting one does not grow the list.
+    readonly List<Tween> active = new(64);
     bool dirty;
 
-    internal TweenRunner(World world) { this.world = world; }
+    internal TweenRunner(World world)
+    {
+        this.world = world;
+        Tweener<float>.Prepare();
+        Tweener<System.Numerics.Vector2>.Prepare();
+        Tweener<System.Numerics.Vector3>.Prepare();
+        Tweener<Color>.Prepare();
+        // The kinds' shared accessors, made now rather than by the first tween of a kind in play.
+        foreach (var kinds in new[] { typeof(TransformTweens), typeof(UiTweens), typeof(AudioTweens), typeof(RenderTweens) })
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(kinds.TypeHandle);
+    }
 
     /// <summary>Top-level tweens and sequences still playing.</summary>
     public int ActiveCount
@@ -77,6 +88,7 @@ public sealed class TweenRunner
         {
             var t = active[r];
             if (!t.killed && t.parent == null) active[w++] = t;
+            else if (t.killed && t.parent == null && t.recyclable) t.Recycle();
         }
         active.RemoveRange(w, active.Count - w);
     }

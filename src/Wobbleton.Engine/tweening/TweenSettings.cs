@@ -25,6 +25,12 @@ public static class TweenSettings
     /// <summary>Ties the tween to a target: it can be killed by it, and ends silently when a scene target is destroyed.</summary>
     public static T SetTarget<T>(this T t, object target) where T : Tween { t.SetTargetObject(target); return t; }
 
+    /// <summary>
+    /// The tween is handed back to a pool when it ends, so a tween started again and again (a panel swinging in,
+    /// a fade) allocates nothing. Only for a tween nobody keeps: set it last, and drop the reference.
+    /// </summary>
+    public static T SetRecyclable<T>(this T t) where T : Tween { t.recyclable = true; return t; }
+
     /// <summary>Runs once, when the delay is over and the tween starts.</summary>
     public static T OnStart<T>(this T t, Action action) where T : Tween { t.SetCallback(TweenCallback.Start, action); return t; }
 

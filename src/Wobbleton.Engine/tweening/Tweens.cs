@@ -41,6 +41,17 @@ public static class Tweens
         return To(() => value, v => { value = v; onValue?.Invoke(v); }, to, duration);
     }
 
+    /// <summary>A tween of a value of <paramref name="target"/> through a shared accessor: nothing is captured, and a recyclable one is pooled.</summary>
+    internal static Tweener<T> Of<T>(object target, TweenAccessor<T> accessor, T endValue, float duration) where T : struct =>
+        Register(Tweener<T>.Of(target, accessor, endValue, Clean(duration)));
+
+    /// <summary>An angle tween of a value of <paramref name="target"/> (see <see cref="ToAngle"/>).</summary>
+    internal static Tweener<float> AngleOf(object target, TweenAccessor<float> accessor, float endDegrees, float duration, RotateMode mode) =>
+        Register(Tweener<float>.Of(target, accessor, endDegrees, Clean(duration), mode == RotateMode.Shortest ? ShortestTurn : null));
+
+    internal static Tweener<T> PunchOf<T>(object target, TweenAccessor<T> accessor, T punch, float duration, int vibrato, float elasticity) where T : struct =>
+        Register(Tweener<T>.PunchOf(target, accessor, punch, Clean(duration), vibrato, elasticity));
+
     public static Sequence Sequence() => Register(new Sequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of tween time.</summary>

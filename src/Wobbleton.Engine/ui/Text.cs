@@ -54,8 +54,30 @@ public sealed class Text : Graphic
             value ??= "";
             if (_text != null ? _text == value : value.AsSpan().SequenceEqual(Content)) return;
             _text = value;
+            ReserveLayout(value.Length);
             ContentChanged();
         }
+    }
+
+    /// <summary>
+    /// Makes room to lay out this many characters without allocating: a readout that will grow in play
+    /// (a distance, a total) reserves its longest text when the scene is built. Setting a text makes room
+    /// for it at once, so a label set at build time costs nothing when it first shows.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        if (shown.Length < characters) shown = new char[Math.Max(characters, shown.Length * 2)];
+        ReserveLayout(characters);
+    }
+
+    void ReserveLayout(int characters)
+    {
+        if (chars.Length < characters) chars = new char[Math.Max(characters, chars.Length * 2)];
+        if (info.characterInfo.Length >= characters) return;
+        int cap = Math.Max(characters, info.characterInfo.Length * 2);
+        info.characterInfo = new CharacterInfo[cap];
+        info.meshInfo[0].vertices = new Vector3[cap * 4];
+        info.meshInfo[0].colors32 = new Color32[cap * 4];
     }
 
     /// <summary>Same as setting <see cref="text"/>.</summary>
@@ -234,20 +256,13 @@ public sealed class Text : Graphic
 
         // Characters, with "<br>" turned into '\n' and '\r' dropped.
         var s = Content;
-        if (chars.Length < s.Length) chars = new char[Math.Max(s.Length, chars.Length * 2)];
+        ReserveLayout(s.Length);
         int n = 0;
         for (int i = 0; i < s.Length; i++)
         {
             if (IsBreakTag(s, i)) { chars[n++] = '\n'; i += 3; continue; }
             if (s[i] == '\r') continue;
             chars[n++] = s[i];
-        }
-        if (info.characterInfo.Length < n)
-        {
-            int cap = Math.Max(n, info.characterInfo.Length * 2);
-            info.characterInfo = new CharacterInfo[cap];
-            info.meshInfo[0].vertices = new Vector3[cap * 4];
-            info.meshInfo[0].colors32 = new Color32[cap * 4];
         }
         var ci = info.characterInfo;
         for (int i = 0; i < n; i++)

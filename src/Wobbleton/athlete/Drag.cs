@@ -82,18 +82,20 @@ public sealed class Drag : Behaviour
         grabMask = DragPicking.GrabMask;
         dragZoneMask = DragPicking.DragZoneMask;
         noDragZoneMask = DragPicking.NoDragZoneMask;
+        // The whole pile is made now: a long hold reaches the cap, and must not allocate on the way.
+        while (pool.Count < MaxFollowRoutines) pool.Push(new DragFollow(this));
     }
 
     protected override void OnEnable()
     {
         pile ??= new FollowPile(this);
-        pileRoutine = StartRoutine(pile);
+        // Events let go of a grab by switching the drag off and on: the driver lives on through that (it
+        // has nothing to run meanwhile) and is started again only after its object was switched off.
+        if (pileRoutine == null || pileRoutine.IsDone) pileRoutine = StartRoutine(pile);
     }
 
     protected override void OnDisable()
     {
-        StopRoutine(pileRoutine);
-        pileRoutine = null;
         // Routines stop with their object; the held body must not stay tied to the anchor.
         for (int i = 0; i < following.Count; i++) { following[i].End(); pool.Push(following[i]); }
         following.Clear();

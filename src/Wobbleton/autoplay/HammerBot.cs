@@ -23,6 +23,8 @@ public sealed class HammerBot : ThrowBot
     public const float ReleaseFrom = 25f, ReleaseTo = 55f, ReleaseSpeed = 14f;
     /// <summary>The trunk's height over the grip that brings the hand down onto it.</summary>
     public const float ReachHeight = 1.25f;
+    /// <summary>Seconds of reaching after which the hand itself is steered onto the grip.</summary>
+    public const float GuideAfter = 2.5f;
 
     Phase phase;
     Hummer hummer;
@@ -58,9 +60,20 @@ public sealed class HammerBot : ThrowBot
                     return;
                 }
                 if (!held) { if (timer > 0.4f) PressTrunk(cam, player); return; }
-                // Over the grip first, then down onto it.
-                var above = new Vector2(grip.X - 0.1f, grip.Y + (MathF.Abs(trunk.X - grip.X) > 0.6f ? 2.2f : ReachHeight));
-                Steer(cam, above, dt, 6f);
+                bool near = MathF.Abs(trunk.X - grip.X) <= 0.6f;
+                if (near && timer > GuideAfter && player.right_hand_3 != null)
+                {
+                    // The trunk over the grip did not bring the hand onto it (a kicked grip, an arm hanging
+                    // to the side): the player looks at the hand instead and moves it onto the grip.
+                    var hand = player.right_hand_3.transform.position;
+                    Steer(cam, trunk + (grip - new Vector2(hand.X, hand.Y)), dt, 6f);
+                }
+                else
+                {
+                    // Over the grip first, then down onto it.
+                    var above = new Vector2(grip.X - 0.1f, grip.Y + (near ? ReachHeight : 2.2f));
+                    Steer(cam, above, dt, 6f);
+                }
                 if (timer > 6f) Release();
                 return;
 

@@ -20,10 +20,22 @@ public class DynamicGround : Behaviour
     public Transform target;
     readonly List<Vector3> pieceStartPos = new();
 
-    readonly List<WorldText> labels = new();
+    readonly List<WorldText> labels = new(8);
+
+    /// <summary>Labels up to this many metres are written before the event, so the ground counting on allocates nothing.</summary>
+    public const int PreparedMetres = 500;
+    static readonly string[] labelTexts = new string[PreparedMetres / LabelStep + 1];
+
+    /// <summary>The text of a label: made once per value on the step, kept.</summary>
+    public static string LabelText(int metres)
+    {
+        if (metres < 0 || metres % LabelStep != 0 || metres / LabelStep >= labelTexts.Length) return NumberFormat.General(metres);
+        return labelTexts[metres / LabelStep] ??= NumberFormat.General(metres);
+    }
 
     protected override void Awake()
     {
+        for (int m = 0; m <= PreparedMetres; m += LabelStep) LabelText(m);
         foreach (var piece in dynamicGrounds)
             pieceStartPos.Add(piece != null ? piece.transform.localPosition : Vector3.Zero);
     }
@@ -46,7 +58,7 @@ public class DynamicGround : Behaviour
 
         LabelsOf(a);
         for (int i = 0; i < 2 && i < labels.Count; i++)
-            labels[i].text = NumberFormat.General(Game.IntFromString(labels[i].text) + LabelAdvance);
+            labels[i].text = LabelText(Game.IntFromString(labels[i].text) + LabelAdvance);
     }
 
     /// <summary>Every piece back where it started, labelled 5 and 10, 15 and 20, 25 and 30.</summary>
@@ -60,9 +72,9 @@ public class DynamicGround : Behaviour
             if (i < pieceStartPos.Count) piece.transform.localPosition = pieceStartPos[i];
             LabelsOf(piece);
             counter += LabelStep;
-            if (labels.Count > 0) labels[0].text = NumberFormat.General(counter);
+            if (labels.Count > 0) labels[0].text = LabelText(counter);
             counter += LabelStep;
-            if (labels.Count > 1) labels[1].text = NumberFormat.General(counter);
+            if (labels.Count > 1) labels[1].text = LabelText(counter);
         }
     }
 

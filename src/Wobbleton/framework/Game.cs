@@ -65,6 +65,9 @@ public class Game : Behaviour
     /// <summary>True once the result screen has been shown (by a finish or a failure).</summary>
     public bool IsFinished => finished;
 
+    /// <summary>Pooled sound sources an event makes before play.</summary>
+    public const int PreparedSounds = 8, PreparedAthleteSounds = 4;
+
     /// <summary>Derived controllers do not replace this step.</summary>
     protected sealed override void Awake()
     {
@@ -82,6 +85,9 @@ public class Game : Behaviour
             if (playerObject.transform.childCount > 0) playerBody = playerObject.transform.GetChild(0);
         }
         dragger = GetBehaviour<Drag>();
+        // An event plays several sounds at once (hits, the crowd, the athlete's voice and steps): their sources are made now, not in play.
+        if (sound != null) sound.PrepareSources(PreparedSounds);
+        if (player != null && player.sounder != null) player.sounder.PrepareSources(PreparedAthleteSounds);
 
         HintPanel.Hide(UI_InfoBlock);
 

@@ -21,12 +21,12 @@ public static class HintPanel
     public static void SwingIn(SceneObject panel)
     {
         if (panel == null) return;
-        panel.transform.TweenLocalRotate(0f, SwingSeconds).SetEase(Ease.OutBack);
+        panel.transform.TweenLocalRotate(0f, SwingSeconds).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     public static void SwingOut(SceneObject panel)
     {
         if (panel == null) return;
-        panel.transform.TweenLocalRotate(HiddenAngle, SwingSeconds);
+        panel.transform.TweenLocalRotate(HiddenAngle, SwingSeconds).SetRecyclable();
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Wobbleton.Engine;
 
 namespace Wobbleton.Framework;
@@ -6,21 +5,23 @@ namespace Wobbleton.Framework;
 /// <summary>How events read and round their numbers: whole numbers out of labels, metres, one and two decimals.</summary>
 public static class ScoreFormat
 {
-    static readonly Regex NotDigitOrPoint = new("[^0-9.]", RegexOptions.CultureInvariant);
-
     /// <summary>
     /// The whole number in a label such as "12 m": everything but digits and points is dropped. A remainder
     /// with a point reads as its whole part ("12.5" is 12); an empty one is 0; one too large for an int
-    /// is the largest int.
+    /// is the largest int. Read in place: labels are read in play.
     /// </summary>
     public static int IntFromString(string source)
     {
         if (string.IsNullOrEmpty(source)) return 0;
-        string rest = NotDigitOrPoint.Replace(source, "");
-        int point = rest.IndexOf('.');
-        if (point >= 0) rest = rest.Substring(0, point);
-        if (rest.Length == 0) return 0;
-        return NumberFormat.TryParseInt(rest, out int value) ? value : int.MaxValue;
+        long value = 0;
+        foreach (char c in source)
+        {
+            if (c == '.') break;
+            if (c < '0' || c > '9') continue;
+            value = value * 10 + (c - '0');
+            if (value > int.MaxValue) return int.MaxValue;
+        }
+        return (int)value;
     }
 
     /// <summary>World units to metres (one unit is half a metre), one decimal.</summary>

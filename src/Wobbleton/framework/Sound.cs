@@ -37,6 +37,12 @@ public class Sound : Behaviour
 
     protected override void Start() => ReadVolumes();
 
+    /// <summary>Grows the pool to <paramref name="count"/> sources now (an event that plays many sounds at once makes them at build, not in play).</summary>
+    public void PrepareSources(int count)
+    {
+        while (sources.Count < count) NewSource();
+    }
+
     public AudioSource NewSource()
     {
         var source = sceneObject.AddBehaviour<AudioSource>();

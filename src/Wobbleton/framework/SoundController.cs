@@ -92,7 +92,7 @@ public class SoundController : Sound
     }
 
     // Kept in a list rather than a routine per sound: hits and steps play sounds all the time.
-    readonly List<DueSound> dueSounds = new();
+    readonly List<DueSound> dueSounds = new(16);
 
     void PlayAfter(AudioClip clip, float delay, float volume) =>
         dueSounds.Add(new DueSound { clip = clip, due = Time.timeAsDouble + Math.Max(0f, delay), askedFrame = Time.frameCount, volume = volume });

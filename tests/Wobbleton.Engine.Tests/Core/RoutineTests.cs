@@ -85,6 +85,34 @@ public class RoutineTests
         Assert.Empty(w.World.Exceptions);
     }
 
+    class Base : Behaviour
+    {
+        public int calls;
+        protected void FromBase() => calls++;
+        int Answer() { calls += 10; return 42; }
+        void Throws() => throw new InvalidOperationException("boom");
+    }
+
+    sealed class Derived : Base { }
+
+    [Fact]
+    public void Delayed_calls_reach_base_private_and_valued_methods_and_report_what_they_throw_unwrapped()
+    {
+        using var w = new TestWorld();
+        var b = new SceneObject("o").AddBehaviour<Derived>();
+        b.Invoke("FromBase", 0.05f);
+        b.Invoke("Answer", 0.05f);
+        b.Invoke("Throws", 0.05f);
+        w.Step(10);
+        Assert.Equal(11, b.calls);
+        var e = Assert.Single(w.World.Exceptions);
+        Assert.Contains("boom", e.message);
+        // Called again, the same delegates serve: nothing goes stale between calls.
+        b.InvokeRepeating("FromBase", 0.05f, 0.05f);
+        w.Step(30);
+        Assert.InRange(b.calls, 17, 22);
+    }
+
     [Fact]
     public void Fixed_step_waits_and_conditions_resume_and_deactivation_stops()
     {

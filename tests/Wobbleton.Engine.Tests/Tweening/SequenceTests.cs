@@ -133,6 +133,23 @@ public class SequenceTests
         Assert.Equal(new[] { "10 at 0 0", "30 at 0 0", "60 at 0 0", "next" }, log);
     }
 
+    [Fact]
+    public void Numbered_callbacks_share_one_delegate_and_fire_with_their_numbers_on_every_loop()
+    {
+        using var w = new TestWorld();
+        var t = new SceneObject("o").transform;
+        var heard = new List<int>();
+        Action<int> landed = heard.Add;
+        var seq = Tweens.Sequence();
+        for (int i = 0; i < 3; i++) seq.Append(t.TweenMoveX(i + 1, 0.25f)).AppendCallback(landed, i);
+        seq.SetLoops(2);
+        w.Step(16);
+        Assert.Equal(new[] { 0 }, heard);
+        w.Step(120);
+        Assert.Equal(new[] { 0, 1, 2, 0, 1, 2 }, heard);
+        Assert.False(seq.IsActive);
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 1.5f)]
     [InlineData(LoopType.Yoyo, 1f)]

@@ -102,4 +102,35 @@ public class TargetTweenTests
         Assert.Equal(new Vector2(10f, -140f), block.anchoredPosition);
         Assert.Equal(0, Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_recycled_tween_starts_clean_and_one_that_was_kept_is_never_handed_out_again()
+    {
+        using var w = new TestWorld();
+        var panel = new SceneObject("panel").transform;
+        int settled = 0;
+        var first = panel.TweenLocalMoveX(-90f, 0.5f).SetDelay(0.5f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.Linear).OnComplete(() => settled++).SetRecyclable();
+        var kept = panel.TweenScale(2f, 0.5f);
+        w.Step(200);
+        Assert.Equal(1, settled);
+        Assert.False(kept.IsActive);
+
+        // The pool hands the ended recyclable one out again, with none of its settings or callbacks.
+        var again = panel.TweenLocalMoveX(-90f, 0.5f);
+        Assert.Same(first, again);
+        Assert.Equal(0f, again.Delay);
+        Assert.Equal(1, again.Loops);
+        Assert.Equal(Tweens.DefaultEase, again.Ease);
+        w.Step(31);
+        Assert.Equal(-90f, panel.localPosition.X, 3);
+        Assert.Equal(1, settled);
+
+        // A tween nobody marked may still be held: it is never reused, so killing it touches nothing new.
+        var scale = panel.TweenScale(3f, 0.5f);
+        Assert.NotSame(kept, scale);
+        kept.Kill();
+        Assert.True(scale.IsActive);
+        w.Step(31);
+        Assert.Equal(new Vector3(3f), panel.localScale);
+    }
 }

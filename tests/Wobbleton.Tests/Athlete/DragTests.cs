@@ -129,6 +129,32 @@ public class DragTests
         Assert.Equal(angular, body.angularDrag);
     }
 
+    [Fact]
+    public void Switching_the_drag_off_and_on_lets_go_and_the_next_press_grabs_and_pulls_again()
+    {
+        using var r = new Rig(animated: false);
+        r.finger.at = r.BodyOnScreen;
+        r.finger.down = true;
+        r.Step(10);
+        Assert.NotNull(r.Held);
+        r.drag.enabled = false;
+        r.drag.enabled = true;
+        Assert.Null(r.Held);
+        Assert.Equal(0, r.drag.FollowCount);
+
+        r.finger.down = false;
+        r.Step();
+        var start = AthleteWorld.Body(r.c.body).position;
+        r.finger.at = r.BodyOnScreen;
+        r.finger.down = true;
+        r.Step(2);
+        Assert.NotNull(r.Held);
+        r.finger.at += new System.Numerics.Vector2(200f, 0f);
+        r.Step(60);
+        Assert.True(r.drag.FollowCount > 1, "the follow routines are not run");
+        Assert.True(AthleteWorld.Body(r.c.body).position.X > start.X + 1f, "not pulled along");
+    }
+
     static (float drag, float angularDrag) AthleteTemplate_Feel(string part)
     {
         var row = BodyPartTable.Find(part);

@@ -18,6 +18,7 @@ namespace Wobbleton.Events.Throw;
 /// </summary>
 public class GameThrowObject : Game
 {
+    public const string AttemptPrefix = "Attempt: ", PowerPrefix = "Power: ", AnglePrefix = "Angle: ", AngleSuffix = " °";
     public const string CamPlayer = "player", CamObject = "object", CamResult = "result", CamNone = "none";
     public const string SoundPickup = "pickup", SoundWhoosh = "whoosh", SoundImpact = "impact";
     /// <summary>A result above this many metres shows the landing marker and plays the splash.</summary>
@@ -66,10 +67,27 @@ public class GameThrowObject : Game
     public float? ResultOf(int attempt) =>
         attemptResults != null && attempt >= 1 && attempt <= attemptResults.Length && measured[attempt - 1] ? attemptResults[attempt - 1] : null;
 
+    /// <summary>How the interface writes metres: the results are already rounded to tenths, so "12" or "12.3".</summary>
+    public const string MetresFormat = "0.#";
+    /// <summary>The longest readout the interface shows ("Distance: 1234.5m" and the like), reserved at build.</summary>
+    public const int LongestReadout = 24;
+
+    // " / 3": the attempt counter's fixed end, made once.
+    string attemptsSuffix;
+
     protected override void OnCreated()
     {
         attemptResults = new float[Math.Max(1, attempt_count)];
         measured = new bool[attemptResults.Length];
+        attemptsSuffix = " / " + attempt_count;
+        resultSettled = ResultSettled;
+        Reserve(scoreText, resultText, attemptText, powerText, angleText, distanceText, totalValue);
+        if (attemptValues != null) foreach (var t in attemptValues) Reserve(t);
+    }
+
+    static void Reserve(params Text[] texts)
+    {
+        foreach (var t in texts) t?.Reserve(LongestReadout);
     }
 
     protected override void OnDestroyed()
@@ -95,7 +113,7 @@ public class GameThrowObject : Game
         }
         if (NextTryButton != null) NextTryButton.SetActive(false);
 
-        SetText(attemptText, "Attempt: 1 / " + attempt_count);
+        if (attemptText != null) attemptText.SetNumber(1, "0", AttemptPrefix, attemptsSuffix);
         SetText(scoreText, "-");
         var main = Camera.main;
         camStartPos = main != null ? main.transform.position : Vector3.Zero;
@@ -156,7 +174,7 @@ public class GameThrowObject : Game
             {
                 sound.PlayMusic(1f);
                 music.volume = 0f;
-                music.TweenVolume(sound.music_volume, 0.5f);
+                music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
             }
         }
         SwitchCamTo(CamPlayer);
@@ -167,8 +185,8 @@ public class GameThrowObject : Game
     {
         awaitingLanding = true;
         stillFor = 0f;
-        SetText(powerText, "Power: " + NumberFormat.OneDecimal(speed.Length()));
-        SetText(angleText, "Angle: " + NumberFormat.OneDecimal(angle) + " °");
+        if (powerText != null) powerText.SetNumber(speed.Length(), "0.0", PowerPrefix);
+        if (angleText != null) angleText.SetNumber(angle, "0.0", AnglePrefix, AngleSuffix);
         Invoke(nameof(SwitchCamObject), 0.05f);
         if (sound != null) sound.PlaySoundName(SoundWhoosh, 0f, 1f);
         if (player != null) player.SetEyes(EyeStates.FollowTarget, 0f, objectPoint);
@@ -177,7 +195,7 @@ public class GameThrowObject : Game
         if (power > 2f && sound != null) sound.PlayCrowdReact(speed.X < 0f || power < 5f ? "haha" : "oh", 1f);
 
         ActivateMotion(MotionType.None);
-        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f);
+        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f).SetRecyclable();
         if (player != null && player.sounder != null) player.sounder.PlayRandomHey();
     }
 
@@ -201,9 +219,9 @@ public class GameThrowObject : Game
         score = 0f;
         for (int i = 0; i < attemptResults.Length; i++) score += attemptResults[i];
         score = Float01(score);
-        SetText(scoreText, NumberFormat.General(score));
-        if (attemptValues != null && slot < attemptValues.Length) SetText(attemptValues[slot], NumberFormat.General(result) + " m");
-        SetText(totalValue, NumberFormat.General(score) + " m");
+        if (scoreText != null) scoreText.SetNumber(score, MetresFormat);
+        if (attemptValues != null && slot < attemptValues.Length && attemptValues[slot] != null) attemptValues[slot].SetNumber(result, MetresFormat, null, " m");
+        if (totalValue != null) totalValue.SetNumber(score, MetresFormat, null, " m");
 
         if (object_step != null)
         {
@@ -244,10 +262,9 @@ public class GameThrowObject : Game
     /// <summary>The result pops up where the marker stands and flies to its place on the screen.</summary>
     public void PopUpResult()
     {
-        string shown = NumberFormat.General(result) + "m";
-        SetText(resultText, shown);
-        SetText(distanceText, "Distance: " + shown);
+        if (distanceText != null) distanceText.SetNumber(result, MetresFormat, DistanceText.Prefix, DistanceText.Unit);
         if (resultText == null) return;
+        resultText.SetNumber(result, MetresFormat, null, DistanceText.Unit);
 
         var rt = resultText.rectTransform;
         Tweens.Kill(rt);
@@ -260,16 +277,18 @@ public class GameThrowObject : Game
         }
         rt.transform.localScale = Vector3.Zero;
         rt.transform.localRotation = -90f;
-        rt.transform.TweenScale(1f, 0.4f);
-        rt.transform.TweenLocalRotate(0f, 0.4f);
-        rt.TweenAnchorPos(Vector2.Zero, 0.8f).OnComplete(ResultSettled);
+        rt.transform.TweenScale(1f, 0.4f).SetRecyclable();
+        rt.transform.TweenLocalRotate(0f, 0.4f).SetRecyclable();
+        rt.TweenAnchorPos(Vector2.Zero, 0.8f).OnComplete(resultSettled).SetRecyclable();
     }
+
+    Action resultSettled;
 
     void ResultSettled()
     {
         if (currentTry != attempt_count || BestScoreBlock == null) return;
         BestScoreBlock.sceneObject.SetActive(true);
-        BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+        BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     /// <summary>The next attempt: the athlete and the cameras back at the start, the player camera live a moment later.</summary>
@@ -291,11 +310,11 @@ public class GameThrowObject : Game
         BeginReplayAttempt();
         if (NextTryButton != null) NextTryButton.SetActive(false);
         SetText(resultText, "");
-        SetText(attemptText, "Attempt: " + currentTry + " / " + attempt_count);
+        if (attemptText != null) attemptText.SetNumber(currentTry, "0", AttemptPrefix, attemptsSuffix);
         PopOutInfoBlock();
         result = 0f;
         if (object_step != null) object_step.SetActive(false);
-        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(sound.music_volume, 0.5f);
+        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
     }
 
     // ---- cameras ----

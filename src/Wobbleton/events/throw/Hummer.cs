@@ -31,7 +31,10 @@ public class Hummer : Behaviour
     Vector2 startHandPos, startBallPos;
     BoxCollider box;
 
-    protected override void Awake() => box = GetBehaviour<BoxCollider>();
+    protected override void Awake()
+    {
+        box = GetBehaviour<BoxCollider>();
+    }
 
     protected override void Start()
     {

@@ -11,6 +11,8 @@ public class ThrowBotTests
     [Theory]
     [InlineData(HammerThrowScene.SceneIndex, "HammerThrow", "leaderboardHammerThrow", 1)]
     [InlineData(HammerThrowScene.SceneIndex, "HammerThrow", "leaderboardHammerThrow", 5)]
+    // A grip kicked aside out of the hand's reach: the hand itself is steered onto it.
+    [InlineData(HammerThrowScene.SceneIndex, "HammerThrow", "leaderboardHammerThrow", 14)]
     [InlineData(JavelinThrowScene.SceneIndex, "JavelinThrow", "leaderboardJavelinThrow", 1)]
     [InlineData(JavelinThrowScene.SceneIndex, "JavelinThrow", "leaderboardJavelinThrow", 5)]
     [InlineData(LongJumpScene.SceneIndex, "LongJump", "leaderboardLongJump", 1)]
