@@ -137,6 +137,8 @@ public class GameShooting : Game
     {
         var copy = SceneObject.Instantiate(template, parent);
         copy.SetActive(false);
+        // Its body and shape are made now, so the shot that brings it in allocates nothing.
+        Physics.Prepare(copy);
         return copy;
     }
 

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Wobbleton.Engine;
+using Wobbleton.Engine.Physics2D;
+using Xunit;
+using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Wobbleton.Engine.Tests.Physics;
+
+/// <summary>
+/// Objects switched off and on again (bullets, shells, poles) take back the bodies and shapes they had:
+/// they must come back exactly as new ones would.
+/// </summary>
+public class SwitchingTests
+{
+    static readonly Vector2 Drop = new(3f, 2f);
+    const float DropTurn = 30f, Spin = 200f;
+
+    /// <summary>Where a tumbling box goes over a second after it appears at the drop pose.</summary>
+    static List<Vector3> Fall(RigidBody box, TestWorld w)
+    {
+        box.angularVelocity = Spin;
+        var path = new List<Vector3>();
+        for (int i = 0; i < 50; i++)
+        {
+            w.Steps(1);
+            path.Add(new Vector3(box.position, box.rotation));
+        }
+        return path;
+    }
+
+    static List<Vector3> FreshFall()
+    {
+        using var w = new TestWorld();
+        Ground();
+        w.Steps(40);
+        var box = BoxBody("box", Drop, new Vector2(1f, 0.5f), rotation: DropTurn);
+        return Fall(box, w);
+    }
+
+    [Theory]
+    [InlineData("switched off and on")]
+    [InlineData("made ahead")]
+    public void A_body_that_comes_back_moves_as_a_new_one(string how)
+    {
+        var expected = FreshFall();
+        using var w = new TestWorld();
+        Ground();
+        RigidBody box;
+        if (how == "made ahead")
+        {
+            var o = new SceneObject("box");
+            o.SetActive(false);
+            box = o.AddBehaviour<RigidBody>();
+            o.AddBehaviour<BoxCollider>().size = new Vector2(1f, 0.5f);
+            Wobbleton.Engine.Physics2D.Physics.Prepare(o);
+            w.Steps(40);
+        }
+        else
+        {
+            box = BoxBody("box", new Vector2(-4f, 3f), new Vector2(1f, 0.5f));
+            w.Steps(30); // lands, rests, sleeps a little
+            box.sceneObject.SetActive(false);
+            w.Steps(10);
+        }
+        box.transform.position = new Vector3(Drop, 0f);
+        box.transform.rotation = DropTurn;
+        box.sceneObject.SetActive(true);
+        var path = Fall(box, w);
+        for (int i = 0; i < path.Count; i++)
+        {
+            Assert.Equal(expected[i].X, path[i].X, 3);
+            Assert.Equal(expected[i].Y, path[i].Y, 3);
+            Assert.Equal(expected[i].Z, path[i].Z, 1);
+        }
+    }
+
+    [Fact]
+    public void A_body_switched_off_is_not_there_and_comes_back_with_its_new_shape()
+    {
+        using var w = new TestWorld();
+        Ground();
+        var box = BoxBody("box", new Vector2(0f, 0.5f), Vector2.One, RigidBodyType.Static);
+        var collider = box.GetBehaviour<BoxCollider>();
+        w.Steps(1);
+        box.sceneObject.SetActive(false);
+
+        // Off: casts miss it and a ball falls through where it lies.
+        Assert.Null(Wobbleton.Engine.Physics2D.Physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 4.5f).collider);
+        var ball = BoxBody("ball", new Vector2(0f, 3f), new Vector2(0.2f, 0.2f));
+        w.Steps(60);
+        Assert.Equal(0.1f, ball.position.Y, 1);
+
+        // A size given while off is the size it comes back with.
+        collider.size = new Vector2(1f, 2f);
+        box.sceneObject.SetActive(true);
+        ball.position = new Vector2(0f, 4f);
+        w.Steps(60);
+        Assert.Equal(1.5f + 0.1f, ball.position.Y, 1);
+    }
+}
