@@ -98,3 +98,67 @@ public class SwitchingTests
         Assert.Equal(1.5f + 0.1f, ball.position.Y, 1);
     }
 }
+
+/// <summary>A joint switched off and on takes its Aether joint back: it must hold as a new one would.</summary>
+public class JointSwitchingTests
+{
+    static Joint Add(string kind, RigidBody limb)
+    {
+        var o = limb.sceneObject;
+        switch (kind)
+        {
+            case "hinge":
+                var h = o.AddBehaviour<HingeJoint>();
+                h.useLimits = true;
+                h.limits = new JointAngleLimits(-30f, 45f);
+                h.useMotor = true;
+                h.motor = new JointMotor(90f, 5f);
+                return h;
+            case "fixed": return o.AddBehaviour<FixedJoint>();
+            case "distance": return o.AddBehaviour<DistanceJoint>();
+            case "rope": var r = o.AddBehaviour<DistanceJoint>(); r.maxDistanceOnly = true; return r;
+            default: var p = o.AddBehaviour<DistanceJoint>(); p.autoConfigureDistance = false; p.distance = 0f; return p;
+        }
+    }
+
+    /// <summary>The limb's path after its joint, let go mid-swing, holds it again (taking its old joint back or not).</summary>
+    static List<Vector3> Swing(string kind, bool takeBack)
+    {
+        using var w = new TestWorld();
+        var post = BoxBody("post", Vector2.Zero, new Vector2(0.2f, 0.2f), RigidBodyType.Static);
+        var limb = BoxBody("limb", new Vector2(1f, 0f), new Vector2(1f, 0.2f));
+        var joint = Add(kind, limb);
+        joint.anchor = new Vector2(-0.5f, 0f);
+        joint.connectedBody = post;
+        w.Steps(15);
+        joint.enabled = false;
+        w.Steps(5);
+        if (!takeBack) joint.spareJoint = null;
+        joint.enabled = true;
+        var path = new List<Vector3>();
+        for (int i = 0; i < 40; i++)
+        {
+            w.Steps(1);
+            path.Add(new Vector3(limb.position, limb.rotation));
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData("hinge")]
+    [InlineData("fixed")]
+    [InlineData("distance")]
+    [InlineData("rope")]
+    [InlineData("pin")]
+    public void A_joint_switched_on_again_holds_as_a_new_one(string kind)
+    {
+        var fresh = Swing(kind, takeBack: false);
+        var taken = Swing(kind, takeBack: true);
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            Assert.Equal(fresh[i].X, taken[i].X, 4);
+            Assert.Equal(fresh[i].Y, taken[i].Y, 4);
+            Assert.Equal(fresh[i].Z, taken[i].Z, 2);
+        }
+    }
+}
