@@ -139,6 +139,8 @@ public class GameDiving : Game
 
         gameState = GameState.GetReady;
         BuildFistStage(startHeight);
+        MakeSpareStagePieces();
+        PrepareHeightMarks();
 
         current_lifes = start_lifes_count;
         UpdateLifes();
@@ -193,15 +195,53 @@ public class GameDiving : Game
         MakeStagePiece(new Vector3(StageX, 2f * currentHeight - 4f, 0f));
         PlaceTop(new Vector3(StageX, 2f * currentHeight, 0f));
         currentHeight += 2;
-        if (current_height_mark != null) current_height_mark.text = currentHeight + "m";
+        if (current_height_mark != null) current_height_mark.text = HeightMark(currentHeight);
+    }
+
+    /// <summary>Tower pieces made ahead, hidden, for the heights the next dives climb to; beyond them a piece is made when needed.</summary>
+    public const int SpareStagePieces = 16;
+    readonly List<SceneObject> spareStagePieces = new(SpareStagePieces);
+    int spareStagePiecesUsed;
+
+    void MakeSpareStagePieces()
+    {
+        if (prefab_Stage == null) return;
+        for (int i = 0; i < SpareStagePieces; i++)
+        {
+            var piece = SceneObject.Instantiate(prefab_Stage);
+            Physics.Prepare(piece);
+            spareStagePieces.Add(piece);
+        }
     }
 
     void MakeStagePiece(Vector3 at)
     {
         if (prefab_Stage == null) return;
+        if (spareStagePiecesUsed < spareStagePieces.Count)
+        {
+            var spare = spareStagePieces[spareStagePiecesUsed++];
+            spare.transform.SetPositionAndRotation(at, 0f);
+            spare.SetActive(true);
+            return;
+        }
         var piece = SceneObject.Instantiate(prefab_Stage, at, 0f);
         piece.SetActive(true);
     }
+
+    // The tower's height marks ("12m"), made once for the heights a dive can reach; taller ones are made when shown.
+    const int MarkedHeights = 200;
+    static string[] heightMarks;
+
+    static void PrepareHeightMarks()
+    {
+        if (heightMarks != null) return;
+        var marks = new string[MarkedHeights + 1];
+        for (int i = 0; i <= MarkedHeights; i++) marks[i] = i + "m";
+        heightMarks = marks;
+    }
+
+    static string HeightMark(int metres) =>
+        heightMarks != null && metres >= 0 && metres <= MarkedHeights ? heightMarks[metres] : metres + "m";
 
     void PlaceTop(Vector3 at)
     {
