@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
     internal readonly List<AreaEffector> effectors = new();
     readonly List<SceneObject> reparented = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<Joint> scratchJoints = new();
     bool structureDirty, bodiesNeedSort;
     int structureDepth;
     int nextColliderId = 1, nextBodyOrder;
@@ -457,9 +458,11 @@ public sealed partial class PhysicsWorld
     {
         if (rb.native == null) return;
         Flush();
-        // Each release takes the joint off the list.
-        for (int i = rb.joints.Count - 1; i >= 0; i--)
-            if (i < rb.joints.Count) rb.joints[i].ReleaseNative(requeue: true);
+        // Each release takes the joint off the body's list: they are released from a copy, in their order.
+        scratchJoints.Clear();
+        scratchJoints.AddRange(rb.joints);
+        foreach (var j in scratchJoints) j.ReleaseNative(requeue: true);
+        scratchJoints.Clear();
         rb.joints.Clear();
         scratchColliders.Clear();
         scratchColliders.AddRange(rb.solidColliders);
