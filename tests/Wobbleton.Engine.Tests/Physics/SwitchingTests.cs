@@ -19,13 +19,7 @@ public class SwitchingTests
     static List<Vector3> Fall(RigidBody box, TestWorld w)
     {
         box.angularVelocity = Spin;
-        var path = new List<Vector3>();
-        for (int i = 0; i < 50; i++)
-        {
-            w.Steps(1);
-            path.Add(new Vector3(box.position, box.rotation));
-        }
-        return path;
+        return w.Track(box, 50);
     }
 
     static List<Vector3> FreshFall()
@@ -65,13 +59,7 @@ public class SwitchingTests
         box.transform.position = new Vector3(Drop, 0f);
         box.transform.rotation = DropTurn;
         box.sceneObject.SetActive(true);
-        var path = Fall(box, w);
-        for (int i = 0; i < path.Count; i++)
-        {
-            Assert.Equal(expected[i].X, path[i].X, 3);
-            Assert.Equal(expected[i].Y, path[i].Y, 3);
-            Assert.Equal(expected[i].Z, path[i].Z, 1);
-        }
+        SamePath(expected, Fall(box, w), 3);
     }
 
     [Fact]
@@ -135,13 +123,7 @@ public class JointSwitchingTests
         w.Steps(5);
         if (!takeBack) joint.spareJoint = null;
         joint.enabled = true;
-        var path = new List<Vector3>();
-        for (int i = 0; i < 40; i++)
-        {
-            w.Steps(1);
-            path.Add(new Vector3(limb.position, limb.rotation));
-        }
-        return path;
+        return w.Track(limb, 40);
     }
 
     [Theory]
@@ -152,13 +134,6 @@ public class JointSwitchingTests
     [InlineData("pin")]
     public void A_joint_switched_on_again_holds_as_a_new_one(string kind)
     {
-        var fresh = Swing(kind, takeBack: false);
-        var taken = Swing(kind, takeBack: true);
-        for (int i = 0; i < fresh.Count; i++)
-        {
-            Assert.Equal(fresh[i].X, taken[i].X, 4);
-            Assert.Equal(fresh[i].Y, taken[i].Y, 4);
-            Assert.Equal(fresh[i].Z, taken[i].Z, 2);
-        }
+        SamePath(Swing(kind, takeBack: false), Swing(kind, takeBack: true), 4);
     }
 }
