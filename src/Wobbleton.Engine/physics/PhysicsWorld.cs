@@ -688,7 +688,15 @@ public sealed partial class PhysicsWorld
         for (var t = obj.transform.parent; t != null; t = t.parent)
             if (t.sceneObject.GetBehaviour<RigidBody>() is { enabled: true }) return; // its colliders belong to a body above
         PrepareTree(obj, null);
+        // Room in the world's lists for everything made ahead, so bringing it in grows none of them.
+        bodies.EnsureCapacity(bodies.Count + preparedBodies);
+        colliders.EnsureCapacity(colliders.Count + preparedColliders);
+        hosted.EnsureCapacity(hosted.Count + preparedColliders);
+        pendingAttach.EnsureCapacity(preparedColliders);
     }
+
+    // How many bodies and colliders were made ahead in this world (a bound on how many may come in at once).
+    int preparedBodies, preparedColliders;
 
     void PrepareTree(SceneObject obj, RigidBody owner)
     {
@@ -696,7 +704,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not RigidBody rb || !rb.enabled || rb.destroyed) continue;
-            if (rb.native == null) rb.spareNative ??= new ABody { Tag = rb };
+            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; preparedBodies++; }
             owner = rb;
             break;
         }
@@ -737,6 +745,7 @@ public sealed partial class PhysicsWorld
         }
         c.spares.Built(host, owner == null, frame, c.shapeVersion, shapeDensity);
         c.spares.Keep(made);
+        preparedColliders++;
         made.Clear();
     }
 
