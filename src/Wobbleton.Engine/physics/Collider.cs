@@ -41,6 +41,7 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            shapeVersion++; // kept fixtures are of the other kind
             physics?.OnTriggerFlagChanged(this);
         }
     }

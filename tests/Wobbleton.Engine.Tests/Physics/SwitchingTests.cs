@@ -84,6 +84,13 @@ public class SwitchingTests
         ball.position = new Vector2(0f, 4f);
         w.Steps(60);
         Assert.Equal(1.5f + 0.1f, ball.position.Y, 1);
+
+        // Made a trigger while off, it comes back as one: the ball falls through it.
+        box.sceneObject.SetActive(false);
+        collider.isTrigger = true;
+        box.sceneObject.SetActive(true);
+        w.Steps(60);
+        Assert.Equal(0.1f, ball.position.Y, 1);
     }
 }
 
