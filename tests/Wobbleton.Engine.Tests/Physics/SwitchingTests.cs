@@ -62,15 +62,25 @@ public class SwitchingTests
         SamePath(expected, Fall(box, w), 3);
     }
 
-    [Fact]
-    public void A_body_switched_off_is_not_there_and_comes_back_with_its_new_shape()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_off_is_not_there_and_comes_back_with_its_new_shape(bool madeAhead)
     {
         using var w = new TestWorld();
         Ground();
-        var box = BoxBody("box", new Vector2(0f, 0.5f), Vector2.One, RigidBodyType.Static);
-        var collider = box.GetBehaviour<BoxCollider>();
+        var block = new SceneObject("block");
+        block.transform.position = new Vector3(0f, 0.5f, 0f);
+        if (madeAhead) block.SetActive(false);
+        var collider = block.AddBehaviour<BoxCollider>();
+        if (madeAhead)
+        {
+            Wobbleton.Engine.Physics2D.Physics.Prepare(block);
+            block.SetActive(true);
+        }
         w.Steps(1);
-        box.sceneObject.SetActive(false);
+        Assert.NotNull(Wobbleton.Engine.Physics2D.Physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 4.5f).collider);
+        block.SetActive(false);
 
         // Off: casts miss it and a ball falls through where it lies.
         Assert.Null(Wobbleton.Engine.Physics2D.Physics.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 4.5f).collider);
@@ -80,15 +90,21 @@ public class SwitchingTests
 
         // A size given while off is the size it comes back with.
         collider.size = new Vector2(1f, 2f);
-        box.sceneObject.SetActive(true);
+        block.SetActive(true);
         ball.position = new Vector2(0f, 4f);
         w.Steps(60);
         Assert.Equal(1.5f + 0.1f, ball.position.Y, 1);
 
+        // Off and on again unchanged, it takes its shape back and still holds the ball up.
+        block.SetActive(false);
+        block.SetActive(true);
+        w.Steps(30);
+        Assert.Equal(1.5f + 0.1f, ball.position.Y, 1);
+
         // Made a trigger while off, it comes back as one: the ball falls through it.
-        box.sceneObject.SetActive(false);
+        block.SetActive(false);
         collider.isTrigger = true;
-        box.sceneObject.SetActive(true);
+        block.SetActive(true);
         w.Steps(60);
         Assert.Equal(0.1f, ball.position.Y, 1);
     }
