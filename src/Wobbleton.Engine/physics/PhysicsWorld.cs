@@ -610,6 +610,14 @@ public sealed partial class PhysicsWorld
             framePosition = new Vector2(p3.X, p3.Y);
             frameRotation = t.RawWorldRotation;
         }
+        else if (rb.transform.ChangeStamp != rb.stamp)
+        {
+            // The body's transform was moved by code since the last step, and the body goes there at the
+            // next one: the shape is laid out in that pose, the one its collider's transform was placed in.
+            var p3 = rb.transform.position;
+            framePosition = new Vector2(p3.X, p3.Y);
+            frameRotation = rb.transform.RawWorldRotation;
+        }
         else
         {
             framePosition = rb.native.Position.ToV();

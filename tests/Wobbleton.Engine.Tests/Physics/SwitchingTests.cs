@@ -110,6 +110,34 @@ public class SwitchingTests
     }
 }
 
+/// <summary>A collider switched on under a body whose transform was just moved by code sits where the transform says.</summary>
+public class SwitchedOnUnderMovedBodyTests
+{
+    [Theory]
+    [InlineData(RigidBodyType.Static)]
+    [InlineData(RigidBodyType.Kinematic)]
+    [InlineData(RigidBodyType.Dynamic)]
+    public void Its_shape_follows_the_body_to_its_new_place(RigidBodyType type)
+    {
+        using var w = new TestWorld();
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
+        var bar = Body("bar", Vector2.Zero, type);
+        var zone = new SceneObject("zone", bar.transform);
+        zone.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var box = zone.AddBehaviour<BoxCollider>();
+        box.isTrigger = true;
+        w.Steps(1);
+        zone.SetActive(false);
+
+        // The bar is put back somewhere else (as a new attempt does) and its zone comes back with it.
+        bar.transform.position = new Vector3(3f, 4f, 0f);
+        zone.SetActive(true);
+        w.Steps(2);
+        Assert.Equal(3f, box.bounds.center.X, 3);
+        Assert.Equal(5f, box.bounds.center.Y, 3);
+    }
+}
+
 /// <summary>A joint switched off and on takes its Aether joint back: it must hold as a new one would.</summary>
 public class JointSwitchingTests
 {
