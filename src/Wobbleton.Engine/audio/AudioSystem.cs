@@ -18,7 +18,7 @@ public sealed class AudioSystem
     static float master = 1f;
 
     readonly World world;
-    readonly List<AudioSource> sources = new();
+    readonly List<AudioSource> sources = new(128); // every source of a scene that sounds, without growing as they start
     readonly List<AudioPlayRecord> playLog = new();
     readonly HashSet<string> missingClipReported = new(StringComparer.Ordinal);
 

@@ -17,11 +17,20 @@ public sealed class NullAudioDevice : IAudioDevice
         public double position;
     }
 
-    readonly Dictionary<int, VoiceState> voices = new();
-    readonly List<int> finished = new();
-    // Voice records are reused: a headless run starts thousands of sounds and should not allocate for each.
-    readonly Stack<VoiceState> spare = new();
+    /// <summary>Voices at once that the device is made for (a crowded moment of an event stays well under it).</summary>
+    const int Reserved = 64;
+
+    readonly Dictionary<int, VoiceState> voices = new(Reserved);
+    readonly List<int> finished = new(Reserved);
+    // Voice records are reused: a headless run starts thousands of sounds and should not allocate for each,
+    // nor when more sound at once than ever before.
+    readonly Stack<VoiceState> spare = new(Reserved);
     int nextHandle;
+
+    public NullAudioDevice()
+    {
+        for (int i = 0; i < Reserved; i++) spare.Push(new VoiceState());
+    }
 
     public string Name => "null";
     public bool IsAudible => false;

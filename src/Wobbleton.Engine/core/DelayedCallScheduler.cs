@@ -12,26 +12,34 @@ public sealed class DelayedCallScheduler
     {
         public Behaviour target;
         public string method;
-        public MethodInfo info;
+        public Action<Behaviour> invoke;
         public double due;
         public float repeat;
         public bool cancelled;
     }
 
     readonly World world;
-    readonly List<Call> calls = new();
-    // Finished calls are kept for reuse: events schedule calls all the time.
-    readonly Stack<Call> spare = new();
-    static readonly Dictionary<(Type, string), MethodInfo> methods = new();
+    /// <summary>Calls waiting at once that the scheduler is made for, so a busy moment allocates nothing.</summary>
+    const int Reserved = 64;
 
-    internal DelayedCallScheduler(World world) { this.world = world; }
+    readonly List<Call> calls = new(Reserved);
+    // Finished calls are kept for reuse: events schedule calls all the time.
+    readonly Stack<Call> spare = new(Reserved);
+    // A call goes through a delegate made once per type and name (see BehaviourCalls).
+    static readonly Dictionary<(Type, string), Action<Behaviour>> methods = new();
+
+    internal DelayedCallScheduler(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < Reserved; i++) spare.Push(new Call());
+    }
 
     public int Count => calls.Count;
 
     internal void Add(Behaviour target, string method, float delay, float repeat)
     {
-        var info = Find(target.GetType(), method);
-        if (info == null)
+        var invoke = Find(target.GetType(), method);
+        if (invoke == null)
         {
             Log.Write($"[Engine] {target.GetType().Name} has no method '{method}' to call later");
             return;
@@ -39,7 +47,7 @@ public sealed class DelayedCallScheduler
         var call = spare.Count > 0 ? spare.Pop() : new Call();
         call.target = target;
         call.method = method;
-        call.info = info;
+        call.invoke = invoke;
         call.due = Time.timeAsDouble + Math.Max(0f, delay);
         call.repeat = repeat;
         call.cancelled = false;
@@ -71,7 +79,7 @@ public sealed class DelayedCallScheduler
             if (c.target.destroyed) { c.cancelled = true; continue; }
             if (c.repeat > 0) c.due += c.repeat; else c.cancelled = true;
             long t = AllocationTrace.Begin();
-            try { c.info.Invoke(c.target, null); }
+            try { c.invoke(c.target); }
             catch (Exception e) { world.ReportHookException(c.target, c.method, e); }
             AllocationTrace.End(t, c.target, c.method);
         }
@@ -81,20 +89,50 @@ public sealed class DelayedCallScheduler
             if (!c.cancelled) continue;
             calls.RemoveAt(i);
             c.target = null;
-            c.info = null;
+            c.invoke = null;
             spare.Push(c);
         }
     }
 
-    static MethodInfo Find(Type type, string name)
+    static Action<Behaviour> Find(Type type, string name)
     {
         lock (methods)
         {
-            if (methods.TryGetValue((type, name), out var m)) return m;
+            if (methods.TryGetValue((type, name), out var call)) return call;
+            MethodInfo m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            methods[(type, name)] = m;
-            return m;
+                m = t.GetMethod(name, Declared, Type.EmptyTypes);
+            call = m == null ? null : CallOf(m);
+            methods[(type, name)] = call;
+            return call;
         }
     }
+
+    const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    static readonly HashSet<Type> prepared = new();
+
+    /// <summary>
+    /// Makes the calls of every parameterless method a game's behaviour type declares (below the engine's
+    /// <see cref="Behaviour"/>, hooks left out) when the type is first added, so a first call by name in play
+    /// allocates nothing. A name not made here is made at its first call.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        lock (methods)
+        {
+            // The engine's own behaviours call nothing later by name: only the game's types are worth it.
+            if (type.Assembly == typeof(Behaviour).Assembly || !prepared.Add(type)) return;
+            for (var t = type; t != null && t != typeof(Behaviour) && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
+                foreach (var m in t.GetMethods(Declared))
+                {
+                    if (m.IsSpecialName || m.Name[0] == '<' || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) || m.GetParameters().Length != 0) continue;
+                    // The engine's hooks (Awake, Update...) are called as hooks, not by name.
+                    if (m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) continue;
+                    // The most derived method of a name wins, as in a call by name.
+                    if (!methods.ContainsKey((type, m.Name))) methods[(type, m.Name)] = CallOf(m);
+                }
+        }
+    }
+
+    static Action<Behaviour> CallOf(MethodInfo m) => BehaviourCalls.Of(m);
 }

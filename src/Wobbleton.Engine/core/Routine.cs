@@ -30,7 +30,8 @@ public sealed class Routine
 
 public sealed class WaitForSeconds
 {
-    public readonly float seconds;
+    /// <summary>Read when the wait is yielded, so a routine may keep one wait and give it a new length each time.</summary>
+    public float seconds;
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
 }
 

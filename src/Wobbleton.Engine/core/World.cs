@@ -156,6 +156,7 @@ public sealed partial class World
     /// <summary>Deferred destroys, then a requested scene load, then list housekeeping.</summary>
     public void EndFrame()
     {
+        using var traced = AllocationTrace.System("EndFrame");
         RunDestroyQueue();
         Scenes.ProcessPendingLoad();
         if (listsNeedSweep) SweepLists();
@@ -321,6 +322,9 @@ public sealed partial class World
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.hooks = HookTable.For(b.GetType());
+        // The contact callbacks of its type are looked up in a physics step; found now, a first contact allocates nothing.
+        Physics2D.ContactHookTable.For(b.GetType());
+        DelayedCallScheduler.Prepare(b.GetType());
         if ((b.hooks & HookSet.Quit) != 0) quitList.Add(b);
         ActivateBehaviour(b);
     }

@@ -25,7 +25,7 @@ public sealed class AreaEffector : Behaviour
     [SerializeField] EffectorForceTarget _forceTarget = EffectorForceTarget.Rigidbody;
 
     PhysicsWorld physics;
-    readonly List<RigidBody> pushed = new();
+    readonly List<RigidBody> pushed = new(32); // an athlete and a prop or two, without growing in a step
 
     public bool useColliderMask { get => _useColliderMask; set => _useColliderMask = value; }
     public int colliderMask { get => _colliderMask; set => _colliderMask = value; }

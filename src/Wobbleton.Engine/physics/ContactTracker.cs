@@ -17,12 +17,15 @@ namespace Wobbleton.Engine.Physics2D;
 internal sealed class ContactTracker
 {
     readonly PhysicsWorld world;
-    internal readonly List<ContactPair> pairs = new();
-    readonly Dictionary<long, ContactPair> byKey = new();
-    readonly Stack<ContactPair> pool = new();
-    readonly List<ContactPair> pendingEnds = new();
-    readonly List<ContactPair> released = new();
-    readonly List<(ContactPair pair, ContactHook kind)> events = new();
+    /// <summary>Pairs at once that the table is made for, so a new high of touching pairs in play allocates nothing.</summary>
+    const int Reserved = 512;
+
+    internal readonly List<ContactPair> pairs = new(Reserved);
+    readonly Dictionary<long, ContactPair> byKey = new(Reserved);
+    readonly Stack<ContactPair> pool = new(Reserved);
+    readonly List<ContactPair> pendingEnds = new(Reserved);
+    readonly List<ContactPair> released = new(Reserved);
+    readonly List<(ContactPair pair, ContactHook kind)> events = new(2 * Reserved);
     readonly Collision collision = new();
     readonly Vector2[] sidePoints = new Vector2[ContactPair.MaxPoints];
 
@@ -43,6 +46,7 @@ internal sealed class ContactTracker
         Filter = FilterPair;
         OnBeginContact = BeginContact;
         triggerQuery = ReportTriggerCandidate;
+        for (int i = 0; i < Reserved; i++) pool.Push(new ContactPair());
     }
 
     // ---- inside the Aether step ----

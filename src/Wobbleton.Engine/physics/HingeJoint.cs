@@ -156,7 +156,7 @@ public sealed class HingeJoint : Joint
     const float ProjectionTolerance = 1.5f * Angles.Deg2Rad;
 
     // The bodies on the own side of this hinge (the own body and all it holds through other joints).
-    readonly List<ABody> ownSide = new();
+    readonly List<ABody> ownSide = new(16); // an athlete's limb and all it holds, without growing in a step
     int ownSideVersion = -1;
     bool ownSideFree;
 

@@ -22,7 +22,7 @@ internal sealed class PhysicsQueries
     readonly RayCastReportFixtureDelegate rayClosest, rayAll;
     readonly QueryReportFixtureDelegate pointQuery, circleQuery;
     readonly List<RaycastHit> hits = new();
-    readonly List<Collider> found = new();
+    readonly List<Collider> found = new(32); // a press over a pile of parts finds them without growing the list
     readonly CircleShape probe = new(1f, 0f);
     // Comparisons, not comparers: sorting with a comparer makes a delegate on every sort.
     static readonly Comparison<RaycastHit> ByFraction = static (a, b) =>

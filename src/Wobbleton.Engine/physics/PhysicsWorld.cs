@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
     internal readonly List<Joint> joints = new();
     internal readonly List<HingeJoint> hinges = new();
     // The hinges that hold a body the solver moves: only their limits need the passes around the step.
-    readonly List<HingeJoint> movingHinges = new();
+    readonly List<HingeJoint> movingHinges = new(64);
     bool movingHingesDirty;
     /// <summary>Bumped whenever a native joint is made or removed (hinges cache which bodies they hold).</summary>
     internal int jointTopology;
@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld
     void CreateNative()
     {
         native = new AWorld(_gravity.ToA());
+        AetherPools.Fill(native);
         native.ContactManager.ContactFilter = contacts.Filter;
         native.ContactManager.BeginContact = contacts.OnBeginContact;
         ground = native.CreateBody(AVec2.Zero, 0f, ABodyType.Static);
@@ -172,13 +173,17 @@ public sealed partial class PhysicsWorld
         ground.SetTransform(AVec2.Zero, 0f);
         if (movingHingesDirty) FindMovingHinges();
         for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].EngageLimitAhead(dt);
-        native.Step(dt, ref iterations);
-        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ReleaseLimitAhead();
-        for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ProjectLimit(jointTopology);
+        // The allocation trace tells Aether's own step, the limit passes and the contact reports apart.
+        using (AllocationTrace.System("Physics.Aether")) native.Step(dt, ref iterations);
+        using (AllocationTrace.System("Physics.Limits"))
+        {
+            for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ReleaseLimitAhead();
+            for (int i = 0; i < movingHinges.Count; i++) movingHinges[i].ProjectLimit(jointTopology);
+        }
         StepCount++;
         simulatedTime += dt;
         FinishBodies();
-        contacts.AfterStep(StepCount);
+        using (AllocationTrace.System("Physics.Contacts")) contacts.AfterStep(StepCount);
     }
 
     /// <summary>A hinge was made or dropped, or a body changed type: which hinges hold a moving body is asked again.</summary>

@@ -52,6 +52,7 @@ public sealed class MotionRecorder
         Array.Clear(transforms);
         Array.Clear(bodies);
         slotOf.Clear();
+        slotOf.EnsureCapacity(ring.Slots); // a body that appears mid-event takes its slot without growing the table
         used = 1;
         full = false;
         seenBodyCount = -1;

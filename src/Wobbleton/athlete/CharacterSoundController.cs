@@ -19,6 +19,15 @@ public sealed class CharacterSoundController : Framework.Sound
 
     public const float ImpactGap = 0.2f, VoiceGap = 0.5f;
 
+    /// <summary>An impact, a cry, a jump and a step can sound at once: their sources are made with the athlete, not mid-race.</summary>
+    public const int ReadySources = 4;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        while (sources.Count < ReadySources) NewSource();
+    }
+
     protected override void Update()
     {
         timerImpact += Time.deltaTime;

@@ -93,10 +93,12 @@ public sealed class Contact : Behaviour
         StartRoutine(MakeBootCollideable(boot));
     }
 
+    static readonly WaitForSeconds BootFlight = new(1f);
+
     /// <summary>A second after it flew off, the boot joins the scenery's layer.</summary>
     public IEnumerator MakeBootCollideable(SceneObject boot)
     {
-        yield return new WaitForSeconds(1f);
+        yield return BootFlight;
         if (boot != null) boot.layer = 0;
     }
 }

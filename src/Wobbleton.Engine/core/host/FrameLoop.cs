@@ -14,24 +14,26 @@ public static class FrameLoop
         if (!(realDeltaTime >= 0f) || float.IsInfinity(realDeltaTime)) realDeltaTime = 0f;
         Time.BeginFrame(realDeltaTime);
 
+        // Each system counts what it allocates under its name while the allocation trace is on.
+
         // 1. Input: the backend's, or a bot's or a replay's, then the interface routes the pointer.
         var frame = default(InputFrame);
-        world.InputSource?.Fill(ref frame, realDeltaTime);
-        Input.Apply(ref frame);
+        using (AllocationTrace.System("Input.Fill")) world.InputSource?.Fill(ref frame, realDeltaTime);
+        using (AllocationTrace.System("Input.Apply")) Input.Apply(ref frame);
         world.Ui.ProcessInput();
-        Platform.Update(realDeltaTime);
+        using (AllocationTrace.System("Platform.Update")) Platform.Update(realDeltaTime);
 
         // 2. Before the first frame of every behaviour that has not had it.
-        world.RunStartQueue();
+        using (AllocationTrace.System("StartQueue")) world.RunStartQueue();
 
         // An instant replay stands the world still: it places the recorded poses and the camera, and only
         // the behaviours that follow what is on screen run; unscaled tweens and sound go on.
         if (world.Replay.Playing)
         {
-            world.Replay.PlayFrame(realDeltaTime);
+            using (AllocationTrace.System("Replay.PlayFrame")) world.Replay.PlayFrame(realDeltaTime);
             if (world.Replay.Playing)
             {
-                world.RunReplayHooks();
+                using (AllocationTrace.System("ReplayHooks")) world.RunReplayHooks();
                 world.Tweens.Update(0f, Time.unscaledDeltaTime);
                 world.Audio.Update(Time.unscaledDeltaTime);
                 return;
@@ -46,28 +48,28 @@ public static class FrameLoop
         {
             world.fixedAccumulator -= step;
             Time.BeginFixedStep();
-            world.RunFixedHooks();
-            world.Routines.ResumeFixedStep();
-            world.Physics.Step(Time.fixedDeltaTime);
-            world.Replay.AfterPhysicsStep();
+            using (AllocationTrace.System("FixedHooks")) world.RunFixedHooks();
+            using (AllocationTrace.System("Routines.ResumeFixedStep")) world.Routines.ResumeFixedStep();
+            using (AllocationTrace.System("Physics.Step")) world.Physics.Step(Time.fixedDeltaTime);
+            using (AllocationTrace.System("Replay.AfterPhysicsStep")) world.Replay.AfterPhysicsStep();
             world.CountFixedStep();
             Time.EndFixedStep();
         }
 
         // 4. Per-frame hooks.
-        world.RunUpdateHooks();
+        using (AllocationTrace.System("UpdateHooks")) world.RunUpdateHooks();
 
         // 5. Timed routines, delayed calls by name, tweens.
-        world.Routines.ResumeFrame();
-        world.DelayedCalls.Run();
+        using (AllocationTrace.System("Routines.ResumeFrame")) world.Routines.ResumeFrame();
+        using (AllocationTrace.System("DelayedCalls.Run")) world.DelayedCalls.Run();
         world.Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
 
         // 6. Animation controllers.
-        world.Animation.Update(Time.deltaTime);
+        using (AllocationTrace.System("Animation.Update")) world.Animation.Update(Time.deltaTime);
 
         // 7. After-update hooks, then the camera rig places the cameras; sound follows the camera.
-        world.RunLateHooks();
-        world.CameraRig.LateUpdate(Time.deltaTime);
+        using (AllocationTrace.System("LateHooks")) world.RunLateHooks();
+        using (AllocationTrace.System("CameraRig.LateUpdate")) world.CameraRig.LateUpdate(Time.deltaTime);
         world.Audio.Update(Time.unscaledDeltaTime);
     }
 }

@@ -62,7 +62,7 @@ public static class EventBench
     static void PrintTrace(int sceneIndex, long all, long main, int frames)
     {
         long traced = 0;
-        var top = AllocationTrace.Top(16);
+        var top = AllocationTrace.Top(24);
         foreach (var (_, b) in top) traced += b;
         Console.Error.WriteLine($"[alloc] scene {sceneIndex}: {all / (double)frames:0.#} B/frame all threads, {main / (double)frames:0.#} main");
         foreach (var (source, b) in top) Console.Error.WriteLine($"[alloc]   {b / (double)frames,8:0.##}  {source}");
@@ -82,24 +82,26 @@ public static class EventBench
             // All threads: background work the scene starts counts against its frames.
             bool trace = TraceRequested;
             if (trace) AllocationTrace.Start();
-            long main0 = GC.GetAllocatedBytesForCurrentThread();
+            long mainMeasured = 0;
             // Steady frames are those of the event under way: the frame that brings the final result (saving a
             // best, reporting the score) and what follows it (the replay the bot watches) are one-offs.
             for (int i = 0; i < Frames; i++)
             {
-                long a0 = GC.GetTotalAllocatedBytes(precise: true);
+                long a0 = GC.GetTotalAllocatedBytes(precise: true), m0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 world.Step(Dt);
                 double frameMs = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-                long bytes = GC.GetTotalAllocatedBytes(precise: true) - a0;
-                if (Game.instance != null && Game.instance.IsFinished) break;
+                long bytes = GC.GetTotalAllocatedBytes(precise: true) - a0, mainBytes = GC.GetAllocatedBytesForCurrentThread() - m0;
+                if (Game.instance != null && Game.instance.IsFinished) { AllocationTrace.DropFrame(); break; }
+                AllocationTrace.KeepFrame();
                 ms.Add(frameMs);
                 allocated += bytes;
+                mainMeasured += mainBytes;
             }
             if (trace)
             {
                 AllocationTrace.Stop();
-                PrintTrace(sceneIndex, allocated, GC.GetAllocatedBytesForCurrentThread() - main0, Math.Max(1, ms.Count));
+                PrintTrace(sceneIndex, allocated, mainMeasured, Math.Max(1, ms.Count));
             }
         }
         finally

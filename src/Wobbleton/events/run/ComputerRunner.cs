@@ -160,12 +160,16 @@ public class ComputerRunner : Behaviour
         StartRoutine(RandomizeSpeed());
     }
 
+    // One wait, given a new length each time, so the race's speed changes allocate nothing.
+    readonly WaitForSeconds speedWait = new(0f);
+
     /// <summary>A new target speed every 3 to 5 seconds, for as long as the runner lives.</summary>
     IEnumerator RandomizeSpeed()
     {
         while (true)
         {
-            yield return new WaitForSeconds(Rng.Range(3f, 5f));
+            speedWait.seconds = Rng.Range(3f, 5f);
+            yield return speedWait;
             targetRunSpeed = Rng.Range(5f, 7f);
         }
     }
