@@ -9,8 +9,11 @@ public static class NumberFormat
 {
     static readonly CultureInfo inv = CultureInfo.InvariantCulture;
 
+    /// <summary>The pattern of <see cref="General(float)"/>, for writing the same figure into a buffer (<c>Text.SetNumber</c>).</summary>
+    public const string GeneralPattern = "G7";
+
     /// <summary>The default format: general, at most seven significant digits, no trailing zeros (12.5, 1500).</summary>
-    public static string General(float v) => v.ToString("G7", inv);
+    public static string General(float v) => v.ToString(GeneralPattern, inv);
     public static string General(double v) => v.ToString("G7", inv);
     public static string General(int v) => v.ToString(inv);
 

@@ -28,6 +28,9 @@ public abstract class Collider : Behaviour
     internal bool movedByTransform;
     internal int pairCount;
     internal readonly List<AFixture> fixtures = new(2);
+    internal readonly FixtureSpares spares = new();
+    /// <summary>Bumped by every change of the shape (size, offset, points, density), so kept fixtures of the old one are not taken back.</summary>
+    internal int shapeVersion;
     internal ListenerCache ownListeners, bodyListeners;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) and pushes nothing.</summary>
@@ -38,6 +41,7 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            shapeVersion++; // kept fixtures are of the other kind
             physics?.OnTriggerFlagChanged(this);
         }
     }
@@ -117,7 +121,11 @@ public abstract class Collider : Behaviour
     public bool IsTouchingLayers(int layerMask = -1) => physics != null && physics.contacts.IsTouchingLayers(this, layerMask);
 
     /// <summary>Rebuilds the shape after a size, offset or point change.</summary>
-    protected void Rebuild() => physics?.RebuildCollider(this);
+    protected void Rebuild()
+    {
+        shapeVersion++;
+        physics?.RebuildCollider(this);
+    }
 
     /// <summary>Adds this collider's Aether shapes, mapped through <paramref name="frame"/> into its host body's space.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, float shapeDensity, List<AShape> shapes);

@@ -39,12 +39,30 @@ public sealed class DistanceJoint : Joint
 
     internal override AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther)
     {
-        measured = AetherMath.Distance(own.GetWorldPoint(localAnchorOwn), other.GetWorldPoint(localAnchorOther));
-        builtAsPin = (_autoConfigureDistance ? measured : _distance) < JointPin.Length;
+        Measure(own, other, localAnchorOwn, localAnchorOther);
         if (builtAsPin) return new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
         return _maxDistanceOnly
             ? new RopeJoint(own, other, localAnchorOwn, localAnchorOther)
             : new nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint(own, other, localAnchorOwn, localAnchorOther);
+    }
+
+    /// <summary>The spare is taken back only as the kind a new joint would be (a pin, a rope or a stiff distance).</summary>
+    internal override AJoint Renew(AJoint spare, AVec2 localAnchorOwn, AVec2 localAnchorOther)
+    {
+        Measure(spare.BodyA, spare.BodyB, localAnchorOwn, localAnchorOther);
+        return spare switch
+        {
+            RevoluteJoint pin when builtAsPin => JointReuse.Renew(pin, localAnchorOwn, localAnchorOther),
+            RopeJoint rope when !builtAsPin && _maxDistanceOnly => JointReuse.Renew(rope, localAnchorOwn, localAnchorOther),
+            nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint d when !builtAsPin && !_maxDistanceOnly => JointReuse.Renew(d, localAnchorOwn, localAnchorOther),
+            _ => null,
+        };
+    }
+
+    void Measure(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther)
+    {
+        measured = AetherMath.Distance(own.GetWorldPoint(localAnchorOwn), other.GetWorldPoint(localAnchorOther));
+        builtAsPin = (_autoConfigureDistance ? measured : _distance) < JointPin.Length;
     }
 
     internal override void OnBuilt()

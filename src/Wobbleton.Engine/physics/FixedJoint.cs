@@ -28,6 +28,9 @@ public sealed class FixedJoint : Joint
     internal override AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther) =>
         new WeldJoint(own, other, localAnchorOwn, localAnchorOther);
 
+    internal override AJoint Renew(AJoint spare, AVec2 localAnchorOwn, AVec2 localAnchorOther) =>
+        spare is WeldJoint w ? JointReuse.Renew(w, localAnchorOwn, localAnchorOther) : null;
+
     internal override float? NativeReference
     {
         get => Native?.ReferenceAngle;

@@ -74,6 +74,9 @@ public sealed class HingeJoint : Joint
     internal override AJoint CreateNative(ABody own, ABody other, AVec2 localAnchorOwn, AVec2 localAnchorOther) =>
         new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
 
+    internal override AJoint Renew(AJoint spare, AVec2 localAnchorOwn, AVec2 localAnchorOther) =>
+        spare is RevoluteJoint r ? JointReuse.Renew(r, localAnchorOwn, localAnchorOther) : null;
+
     internal override float? NativeReference
     {
         get => Native?.ReferenceAngle;

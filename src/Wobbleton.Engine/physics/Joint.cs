@@ -25,6 +25,8 @@ public abstract class Joint : Behaviour
     [SerializeField] bool _autoConfigureConnectedAnchor = true;
 
     internal AJoint nativeJoint;
+    /// <summary>The native joint last taken out of the world, for a rebuild between the same bodies to take back.</summary>
+    internal AJoint spareJoint;
     internal PhysicsWorld physics;
     internal bool registered;
     RigidBody builtOwn, builtConnected;
@@ -164,7 +166,9 @@ public abstract class Joint : Behaviour
         var connectedWorld = other == null ? _connectedAnchor : other.transform.TransformPoint(_connectedAnchor);
         var localOther = otherBody.GetLocalPoint(connectedWorld.ToA());
 
-        var j = CreateNative(own.native, otherBody, localOwn, localOther);
+        var j = (JointReuse.Fits(spareJoint, own.native, otherBody) ? Renew(spareJoint, localOwn, localOther) : null)
+            ?? CreateNative(own.native, otherBody, localOwn, localOther);
+        spareJoint = null;
         j.CollideConnected = _enableCollision;
         j.Tag = this;
         if (NativeReference is float fresh)
@@ -183,6 +187,12 @@ public abstract class Joint : Behaviour
         OnBuilt();
     }
 
+    /// <summary>
+    /// The spare native joint made ready as <see cref="CreateNative"/> would make a new one between the same
+    /// bodies, or null when this kind of joint cannot take it back (then a new one is made).
+    /// </summary>
+    internal virtual AJoint Renew(AJoint spare, AVec2 localAnchorOwn, AVec2 localAnchorOther) => null;
+
     /// <summary>Called after the native joint is made (distance measuring, axes).</summary>
     internal virtual void OnBuilt() { }
 
@@ -198,6 +208,7 @@ public abstract class Joint : Behaviour
             OnReleased();
             builtOwn?.joints.Remove(this);
             builtConnected?.joints.Remove(this);
+            spareJoint = nativeJoint;
             nativeJoint = null;
             builtOwn = builtConnected = null;
         }

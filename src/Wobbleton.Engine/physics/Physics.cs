@@ -28,6 +28,12 @@ public static partial class Physics
         set { if (Current != null) Current.queriesHitTriggers = value; }
     }
 
+    /// <summary>
+    /// Makes the physics of an object that is switched off ahead of play (bodies, shapes), so that switching
+    /// it on later allocates nothing. Runs none of its hooks.
+    /// </summary>
+    public static void Prepare(SceneObject obj) => Current?.Prepare(obj);
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Current?.IgnoreLayerCollision(layerA, layerB, ignore);
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Current?.GetIgnoreLayerCollision(layerA, layerB) ?? false;
     public static int GetLayerCollisionMask(int layer) => Current?.GetLayerCollisionMask(layer) ?? -1;

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
     internal readonly List<AreaEffector> effectors = new();
     readonly List<SceneObject> reparented = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<Joint> scratchJoints = new();
     bool structureDirty, bodiesNeedSort;
     int structureDepth;
     int nextColliderId = 1, nextBodyOrder;
@@ -423,7 +424,11 @@ public sealed partial class PhysicsWorld
         if (rb.native != null) return;
         var t = rb.transform;
         var p3 = t.position;
-        var b = new ABody { Tag = rb };
+        // The body this one had before it was switched off, if any: Aether keeps nothing of it but its
+        // fixtures' list (empty now) and the state set below.
+        var b = rb.spareNative ?? new ABody { Tag = rb };
+        bool reused = rb.spareNative != null;
+        rb.spareNative = null;
         b.Position = new AVec2(p3.X, p3.Y);
         b.Rotation = t.RawWorldRotation * Angles.Deg2Rad;
         b.BodyType = rb.NativeType;
@@ -432,6 +437,8 @@ public sealed partial class PhysicsWorld
         b.FixedRotation = rb.freezeRotation;
         b.IgnoreGravity = rb.gravityScale != 1f;
         native.Add(b);
+        // As new: awake, no time asleep, no force or velocity left from before.
+        if (reused) { b.Awake = false; b.Awake = true; }
         b.Enabled = rb.simulated;
         rb.native = b;
         rb.ApplySweepMode();
@@ -456,13 +463,18 @@ public sealed partial class PhysicsWorld
     {
         if (rb.native == null) return;
         Flush();
-        foreach (var j in rb.joints.ToArray()) j.ReleaseNative(requeue: true);
+        // Each release takes the joint off the body's list: they are released from a copy, in their order.
+        scratchJoints.Clear();
+        scratchJoints.AddRange(rb.joints);
+        foreach (var j in scratchJoints) j.ReleaseNative(requeue: true);
+        scratchJoints.Clear();
         rb.joints.Clear();
         scratchColliders.Clear();
         scratchColliders.AddRange(rb.solidColliders);
         scratchColliders.AddRange(rb.triggerColliders);
         foreach (var c in scratchColliders) { Detach(c); QueueAttach(c); }
         native.Remove(rb.native);
+        rb.spareNative = rb.native;
         rb.native = null;
         rb.driving = rb.hasMovePosition = rb.hasMoveRotation = false;
         bodies.Remove(rb);
@@ -602,7 +614,28 @@ public sealed partial class PhysicsWorld
             var p3 = t.position;
             framePosition = new Vector2(p3.X, p3.Y);
             frameRotation = t.RawWorldRotation;
-            var host = new ABody { Tag = c, IgnoreCCD = true };
+        }
+        else if (rb.transform.ChangeStamp != rb.stamp)
+        {
+            // The body's transform was moved by code since the last step, and the body goes there at the
+            // next one: the shape is laid out in that pose, the one its collider's transform was placed in.
+            var p3 = rb.transform.position;
+            framePosition = new Vector2(p3.X, p3.Y);
+            frameRotation = rb.transform.RawWorldRotation;
+        }
+        else
+        {
+            framePosition = rb.native.Position.ToV();
+            frameRotation = rb.native.Rotation * Angles.Rad2Deg;
+        }
+        var frame = new ShapeFrame(t, framePosition, frameRotation);
+        float shapeDensity = c.isTrigger ? 0f : c.density;
+        bool reuse = c.spares.Fit(rb?.native, rb == null, frame, c.shapeVersion, shapeDensity);
+
+        if (rb == null)
+        {
+            // A static collider's own body: the kept one (its fixtures still on it) or a new one.
+            var host = reuse ? c.spares.host : new ABody { Tag = c, IgnoreCCD = true };
             host.Position = framePosition.ToA();
             host.Rotation = frameRotation * Angles.Deg2Rad;
             native.Add(host);
@@ -613,23 +646,34 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            framePosition = rb.native.Position.ToV();
-            frameRotation = rb.native.Rotation * Angles.Rad2Deg;
             c.host = rb.native;
             c.ownsHost = false;
         }
 
-        var shapes = ShapeScratch;
-        shapes.Clear();
-        var frame = new ShapeFrame(t, framePosition, frameRotation);
-        try { c.BuildShapes(frame, c.isTrigger ? 0f : c.density, shapes); }
-        catch (Exception e) { Log.Write($"[Physics] {c.GetType().Name} on '{c.sceneObject.name}' has a shape Aether refuses: {e.Message}"); shapes.Clear(); }
-        foreach (var s in shapes)
+        if (reuse)
         {
-            var f = c.host.CreateFixture(s);
-            f.Tag = c;
-            f.IsSensor = c.isTrigger;
-            c.fixtures.Add(f);
+            var kept = c.spares.fixtures;
+            for (int i = 0; i < kept.Count; i++)
+            {
+                if (!c.ownsHost) c.host.Add(kept[i]);
+                c.fixtures.Add(kept[i]);
+            }
+            c.spares.Taken();
+        }
+        else
+        {
+            c.spares.Built(c.host, c.ownsHost, frame, c.shapeVersion, shapeDensity);
+            var shapes = ShapeScratch;
+            shapes.Clear();
+            try { c.BuildShapes(frame, shapeDensity, shapes); }
+            catch (Exception e) { Log.Write($"[Physics] {c.GetType().Name} on '{c.sceneObject.name}' has a shape Aether refuses: {e.Message}"); shapes.Clear(); }
+            foreach (var s in shapes)
+            {
+                var f = c.host.CreateFixture(s);
+                f.Tag = c;
+                f.IsSensor = c.isTrigger;
+                c.fixtures.Add(f);
+            }
         }
         ApplyFilter(c);
         ApplyMaterial(c);
@@ -642,6 +686,81 @@ public sealed partial class PhysicsWorld
     }
 
     static readonly List<AShape> ShapeScratch = new();
+
+    // ---- structure: made ahead ----
+
+    /// <summary>
+    /// Makes the Aether bodies and fixtures of an object that is switched off (its rigid bodies, the
+    /// colliders that will belong to them, its static colliders' own bodies) and keeps them as the spares
+    /// its switching on takes back, so an object made ahead of play (a shell, a bullet) comes into play
+    /// without allocating. Runs no hooks and changes nothing in the world; an active object is left alone.
+    /// </summary>
+    internal void Prepare(SceneObject obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.activeInHierarchy) return;
+        for (var t = obj.transform.parent; t != null; t = t.parent)
+            if (t.sceneObject.GetBehaviour<RigidBody>() is { enabled: true }) return; // its colliders belong to a body above
+        PrepareTree(obj, null);
+        // Room in the world's lists for everything made ahead, so bringing it in grows none of them.
+        bodies.EnsureCapacity(bodies.Count + preparedBodies);
+        colliders.EnsureCapacity(colliders.Count + preparedColliders);
+        hosted.EnsureCapacity(hosted.Count + preparedColliders);
+        pendingAttach.EnsureCapacity(preparedColliders);
+    }
+
+    // How many bodies and colliders were made ahead in this world (a bound on how many may come in at once).
+    int preparedBodies, preparedColliders;
+
+    void PrepareTree(SceneObject obj, RigidBody owner)
+    {
+        var bs = obj.behaviours;
+        for (int i = 0; i < bs.Count; i++)
+        {
+            if (bs[i] is not RigidBody rb || !rb.enabled || rb.destroyed) continue;
+            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; preparedBodies++; }
+            owner = rb;
+            break;
+        }
+        for (int i = 0; i < bs.Count; i++)
+            if (bs[i] is Collider c && c.enabled && !c.destroyed && !c.registered) PrepareCollider(c, owner);
+        var ch = obj.transform.children;
+        for (int i = 0; i < ch.Count; i++) PrepareTree(ch[i].sceneObject, owner);
+    }
+
+    void PrepareCollider(Collider c, RigidBody owner)
+    {
+        var host = owner?.spareNative;
+        if (owner != null && host == null) return;
+        var t = c.transform;
+        var at = (owner != null ? owner.transform : t).position;
+        float turn = (owner != null ? owner.transform : t).RawWorldRotation;
+        if (owner == null)
+        {
+            host = new ABody { Tag = c, IgnoreCCD = true };
+            host.Position = new AVec2(at.X, at.Y);
+            host.Rotation = turn * Angles.Deg2Rad;
+        }
+        var frame = new ShapeFrame(t, new Vector2(at.X, at.Y), turn);
+        float shapeDensity = c.isTrigger ? 0f : c.density;
+        var shapes = ShapeScratch;
+        shapes.Clear();
+        try { c.BuildShapes(frame, shapeDensity, shapes); }
+        catch (Exception) { return; } // the attach will say what is wrong with it
+        var made = c.fixtures;
+        made.Clear();
+        foreach (var s in shapes)
+        {
+            // A body's fixtures wait off it, as after a detach; a static collider's stay on its own body.
+            var f = owner != null ? new AFixture(s) : host.CreateFixture(s);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            made.Add(f);
+        }
+        c.spares.Built(host, owner == null, frame, c.shapeVersion, shapeDensity);
+        c.spares.Keep(made);
+        preparedColliders++;
+        made.Clear();
+    }
 
     void Detach(Collider c)
     {
@@ -656,6 +775,7 @@ public sealed partial class PhysicsWorld
         {
             foreach (var f in c.fixtures) c.host.Remove(f);
         }
+        c.spares.Keep(c.fixtures);
         if (c.body != null)
         {
             if (c.body.solidColliders.Remove(c)) c.body.ApplyMassData();

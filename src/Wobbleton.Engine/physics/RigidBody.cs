@@ -36,6 +36,8 @@ public sealed class RigidBody : Behaviour
     // ---- native state (never copied: template copies make their own) ----
 
     internal ABody native;
+    /// <summary>The Aether body while this one is switched off, taken back when it is switched on.</summary>
+    internal ABody spareNative;
     internal PhysicsWorld physics;
     internal readonly List<Collider> solidColliders = new();
     internal readonly List<Collider> triggerColliders = new();

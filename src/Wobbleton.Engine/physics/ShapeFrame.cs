@@ -27,6 +27,17 @@ internal readonly struct ShapeFrame
 
     public AVec2 Point(Vector2 local) => new(a * local.X + c * local.Y + tx, b * local.X + d * local.Y + ty);
 
+    /// <summary>
+    /// Whether both frames map every point to the same place, but for the rounding of working the same
+    /// relative pose out at another place or turn (shapes built through them are the same).
+    /// </summary>
+    public bool SameAs(in ShapeFrame o) =>
+        Near(a, o.a) && Near(b, o.b) && Near(c, o.c) && Near(d, o.d) && Near(tx, o.tx) && Near(ty, o.ty);
+
+    const float Rounding = 1e-5f;
+
+    static bool Near(float x, float y) => MathF.Abs(x - y) <= Rounding * MathF.Max(1f, MathF.Max(MathF.Abs(x), MathF.Abs(y)));
+
     /// <summary>True when the frame mirrors (negative scale on one axis), which flips polygon winding.</summary>
     public bool Mirrors => a * d - b * c < 0f;
 }

@@ -238,8 +238,9 @@ public static class ShootingScene
         o.AddBehaviour<CircleCollider>().radius = 0.05f;
         Sprites.Add(o, ShootingArt.BulletStreak, GameLayers.SortForeground, 55);
         o.AddBehaviour<Bullet>();
-        // Out of sight until the first shot enables it at the muzzle.
+        // Out of sight until the first shot enables it at the muzzle; its body is made now, not at that shot.
         o.SetActive(false);
+        Physics.Prepare(o);
         shooting.bullet = o;
     }
 

@@ -15,6 +15,30 @@ internal static class PhysicsFixture
         for (int i = 0; i < steps; i++) w.World.Step(Step);
     }
 
+    /// <summary>A body's pose (x, y, rotation) after each of the next <paramref name="steps"/> physics steps.</summary>
+    public static List<Vector3> Track(this TestWorld w, RigidBody body, int steps)
+    {
+        var path = new List<Vector3>(steps);
+        for (int i = 0; i < steps; i++)
+        {
+            w.Steps(1);
+            path.Add(new Vector3(body.position, body.rotation));
+        }
+        return path;
+    }
+
+    /// <summary>Two tracked paths agree step by step: positions to <paramref name="digits"/> places, rotations to two fewer.</summary>
+    public static void SamePath(List<Vector3> expected, List<Vector3> actual, int digits)
+    {
+        Xunit.Assert.Equal(expected.Count, actual.Count);
+        for (int i = 0; i < expected.Count; i++)
+        {
+            Xunit.Assert.Equal(expected[i].X, actual[i].X, digits);
+            Xunit.Assert.Equal(expected[i].Y, actual[i].Y, digits);
+            Xunit.Assert.Equal(expected[i].Z, actual[i].Z, digits - 2);
+        }
+    }
+
     public static RigidBody Body(string name, Vector2 position, RigidBodyType type = RigidBodyType.Dynamic, float rotation = 0f, Transform parent = null)
     {
         var o = new SceneObject(name, parent);

@@ -139,6 +139,8 @@ public class GameDiving : Game
 
         gameState = GameState.GetReady;
         BuildFistStage(startHeight);
+        MakeSpareStagePieces();
+        PrepareHeightMarks();
 
         current_lifes = start_lifes_count;
         UpdateLifes();
@@ -193,15 +195,53 @@ public class GameDiving : Game
         MakeStagePiece(new Vector3(StageX, 2f * currentHeight - 4f, 0f));
         PlaceTop(new Vector3(StageX, 2f * currentHeight, 0f));
         currentHeight += 2;
-        if (current_height_mark != null) current_height_mark.text = currentHeight + "m";
+        if (current_height_mark != null) current_height_mark.text = HeightMark(currentHeight);
+    }
+
+    /// <summary>Tower pieces made ahead, hidden, for the heights the next dives climb to; beyond them a piece is made when needed.</summary>
+    public const int SpareStagePieces = 16;
+    readonly List<SceneObject> spareStagePieces = new(SpareStagePieces);
+    int spareStagePiecesUsed;
+
+    void MakeSpareStagePieces()
+    {
+        if (prefab_Stage == null) return;
+        for (int i = 0; i < SpareStagePieces; i++)
+        {
+            var piece = SceneObject.Instantiate(prefab_Stage);
+            Physics.Prepare(piece);
+            spareStagePieces.Add(piece);
+        }
     }
 
     void MakeStagePiece(Vector3 at)
     {
         if (prefab_Stage == null) return;
+        if (spareStagePiecesUsed < spareStagePieces.Count)
+        {
+            var spare = spareStagePieces[spareStagePiecesUsed++];
+            spare.transform.SetPositionAndRotation(at, 0f);
+            spare.SetActive(true);
+            return;
+        }
         var piece = SceneObject.Instantiate(prefab_Stage, at, 0f);
         piece.SetActive(true);
     }
+
+    // The tower's height marks ("12m"), made once for the heights a dive can reach; taller ones are made when shown.
+    const int MarkedHeights = 200;
+    static string[] heightMarks;
+
+    static void PrepareHeightMarks()
+    {
+        if (heightMarks != null) return;
+        var marks = new string[MarkedHeights + 1];
+        for (int i = 0; i <= MarkedHeights; i++) marks[i] = i + "m";
+        heightMarks = marks;
+    }
+
+    static string HeightMark(int metres) =>
+        heightMarks != null && metres >= 0 && metres <= MarkedHeights ? heightMarks[metres] : metres + "m";
 
     void PlaceTop(Vector3 at)
     {
@@ -220,7 +260,7 @@ public class GameDiving : Game
     public void UpdateQuest()
     {
         quest_angle = DiveJudgement.QuestAngle(currentHeight);
-        if (angle_text != null) angle_text.text = NumberFormat.Whole(quest_angle);
+        if (angle_text != null) angle_text.SetNumber(quest_angle, WholePattern);
         quest_soldier = Rng.value > 0.5f;
         if (poseSprite != null) poseSprite.transform.TweenLocalRotate(quest_soldier ? 0f : 180f, 0.5f);
         if (poseIndicator != null) poseIndicator.color = indicatorDefaultColor;
@@ -231,7 +271,7 @@ public class GameDiving : Game
 
     public void UpdateScore()
     {
-        if (score_text != null) score_text.text = NumberFormat.General(Float01(score));
+        if (score_text != null) score_text.SetNumber(Float01(score), NumberFormat.GeneralPattern);
     }
 
     public void AddScore(float value)
@@ -398,7 +438,7 @@ public class GameDiving : Game
         if (angleIndicator != null) angleIndicator.color = angleRight ? indicatorGoodColor : indicatorBadColor;
         if (angle_text != null)
         {
-            angle_text.text = NumberFormat.Whole(d);
+            angle_text.SetNumber(d, WholePattern);
             angle_text.transform.TweenPunchScale(new Vector3(2f, 1f, 1f), 1f, 1, 1f);
         }
         if (dragger != null) dragger.useDragZone = false;
@@ -411,7 +451,7 @@ public class GameDiving : Game
             float s = DiveJudgement.TableScore(poseRight, angleRight, d, () => Rng.value);
             if (i < table_scores.Count) table_scores[i] = s;
             var text = table.GetBehaviourInChildren<Text>();
-            if (text != null) text.text = NumberFormat.OneDecimal(s);
+            if (text != null) text.SetNumber(s, OneDecimalPattern);
         }
 
         var seq = Tweens.Sequence();
@@ -420,12 +460,12 @@ public class GameDiving : Game
         {
             var table = tables[i];
             if (table == null) continue;
-            float s = table_scores[i];
             seq.Append(table.transform.TweenLocalMoveY(0f, 0.75f));
             seq.Join(table.transform.TweenLocalRotate(0f, 0.75f));
-            seq.AppendCallback(() => AddScore(s));
+            seq.AppendCallback(TableScoreCall(i));
         }
-        seq.AppendCallback(() => Show(NextButton, true));
+        onJudged ??= ShowNextButton;
+        seq.AppendCallback(onJudged);
         Judging = seq;
         OfferReplay();
 
@@ -435,6 +475,20 @@ public class GameDiving : Game
             if (sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f);
         }
     }
+
+    const string WholePattern = "0", OneDecimalPattern = "0.0";
+
+    // The judgement's callbacks, made once: table i's score counts in, then the next button shows.
+    Action[] tableScoreCalls;
+    Action onJudged;
+
+    Action TableScoreCall(int i)
+    {
+        if (tableScoreCalls == null || tableScoreCalls.Length < tables.Count) tableScoreCalls = new Action[tables.Count];
+        return tableScoreCalls[i] ??= () => AddScore(table_scores[i]);
+    }
+
+    void ShowNextButton() => Show(NextButton, true);
 
     /// <summary>A landing beside the pool: a life lost, then a retry or, with none left, the end.</summary>
     public void JumpFailed()

@@ -192,26 +192,38 @@ public class GameJumpHeight : Game
     {
         height_follow_player = false;
         if (jump_height_text == null) { AddJumpToScore(); return; }
-        var t = jump_height_text.transform;
-        t.TweenScale(2f, 0.5f).SetEase(Ease.OutBack)
-            .OnStart(() => { if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f); })
-            .OnComplete(() =>
-            {
-                t.TweenScale(0f, 0.5f).OnComplete(() =>
-                {
-                    jump_height_text.text = "";
-                    t.localScale = Vector3.One;
-                    height_follow_player = true;
-                });
-                AddJumpToScore();
-            });
+        // The steps are methods made into delegates once, so a cleared jump makes no closures.
+        onFigureGrowing ??= PunchScore;
+        onFigureGrown ??= ShrinkFigure;
+        jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown);
+    }
+
+    Action onFigureGrowing, onFigureGrown, onFigureGone;
+
+    void PunchScore()
+    {
+        if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f);
+    }
+
+    void ShrinkFigure()
+    {
+        onFigureGone ??= FigureGone;
+        jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone);
+        AddJumpToScore();
+    }
+
+    void FigureGone()
+    {
+        jump_height_text.text = "";
+        jump_height_text.transform.localScale = Vector3.One;
+        height_follow_player = true;
     }
 
     void AddJumpToScore()
     {
         // Figures are tenths: the sum is kept in tenths too, not in float remainders.
         score = Float01(score + jump_height);
-        if (scoreText != null) scoreText.text = NumberFormat.General(score);
+        if (scoreText != null) scoreText.SetNumber(score, NumberFormat.GeneralPattern);
         if (current_lifes > 0)
         {
             if (NextJumpButton != null) NextJumpButton.SetActive(true);
@@ -250,7 +262,7 @@ public class GameJumpHeight : Game
         SetStand(stickRight, meters, meters - 5.5f);
         if (stickTop != null) SetY(stickTop.transform, 2f * meters - 6f);
 
-        string label = NumberFormat.General(height) + "m";
+        string label = HeightFigures.BarLabel(height);
         SetLabel(bottomMark, label);
         SetLabel(topMark, label);
         if (topMark != null && stickTop != null)

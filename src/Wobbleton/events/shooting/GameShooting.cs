@@ -137,6 +137,8 @@ public class GameShooting : Game
     {
         var copy = SceneObject.Instantiate(template, parent);
         copy.SetActive(false);
+        // Its body and shape are made now, so the shot that brings it in allocates nothing.
+        Physics.Prepare(copy);
         return copy;
     }
 
@@ -294,7 +296,7 @@ public class GameShooting : Game
         var t = target_score.transform;
         // A hit that comes while the last one's points still show takes the text over.
         Tweens.Kill(t);
-        target_score.text = NumberFormat.General(p);
+        target_score.text = PointsText(p);
         t.position = new Vector3(at.X, at.Y, 0f);
         t.rotation = -180f;
         t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
@@ -302,6 +304,21 @@ public class GameShooting : Game
         t.TweenRotate(t.rotation + 180f, 0.5f, RotateMode.Beyond360).SetEase(Ease.OutBack);
         t.TweenScale(0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
     }
+
+    const string WholePattern = "0";
+
+    // The texts of a hit's points (whole, 0 to the top), made once.
+    static readonly string[] PointsTexts = MakePointsTexts();
+
+    static string[] MakePointsTexts()
+    {
+        var texts = new string[(int)TopPoints + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = NumberFormat.General((float)i);
+        return texts;
+    }
+
+    static string PointsText(float p) =>
+        p >= 0f && p <= TopPoints && p == MathF.Floor(p) ? PointsTexts[(int)p] : NumberFormat.General(p);
 
     /// <summary>A bullet struck metal: a spark there and the ring of steel.</summary>
     public void HitMetal(Vector2 position)
@@ -337,9 +354,10 @@ public class GameShooting : Game
             current_bullets = startBulletsCount;
             timer = shotPeriod;
         }
-        if (score_value != null) score_value.text = NumberFormat.General(Float01(current_score));
-        if (bullets_value != null) bullets_value.text = NumberFormat.General(current_bullets);
-        if (misses_value != null) misses_value.text = NumberFormat.General(current_misses);
+        // Written into the texts' own buffers: a shot or a hit makes no string.
+        if (score_value != null) score_value.SetNumber(Float01(current_score), NumberFormat.GeneralPattern);
+        if (bullets_value != null) bullets_value.SetNumber(current_bullets, WholePattern);
+        if (misses_value != null) misses_value.SetNumber(current_misses, WholePattern);
     }
 
     /// <summary>The series is over: the result card, the arm drops, the best score is kept and reported.</summary>

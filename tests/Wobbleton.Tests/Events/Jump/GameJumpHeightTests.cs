@@ -239,6 +239,31 @@ public class GameJumpHeightTests
     }
 
     [Fact]
+    public void After_a_knocked_bar_at_a_raised_height_the_win_trigger_is_back_above_the_bar()
+    {
+        using var r = new BarJumpRig();
+        var j = r.jump;
+        var bar = j.topstick.GetBehaviour<RigidBody>();
+        var zone = j.topstick.triggerWin.GetBehaviour<Collider>();
+        Vector2 Above() => zone.bounds.center - bar.position;
+        var above = Above();
+
+        j.Complete(true);
+        r.Run(3f);
+        j.NextJump();
+        r.PlaceAthlete(new Vector2(BarJumpScene.BarX - 0.3f, 0.8f)); // into the bar, now at 3 m
+        j.player.EnablePhysics();
+        r.Run(1f);
+        Assert.False(j.topstick.triggerWin.activeSelf);
+
+        j.NextJump();
+        r.game.Step();
+        Assert.Equal(0f, bar.position.Y, 3);
+        Assert.Equal(above.X, Above().X, 3);
+        Assert.Equal(above.Y, Above().Y, 3);
+    }
+
+    [Fact]
     public void Touching_the_ground_beyond_the_mat_fails_an_open_jump_and_the_bar_drops_when_touched()
     {
         using var r = new BarJumpRig();
