@@ -57,17 +57,17 @@ public static class GameArt
 
     /// <summary>
     /// Starts painting, on workers, what the menu's first screen is sure to show before the menu is even
-    /// built: its backdrop (the heaviest picture: its strips of the stadium together, then the picture made
-    /// of them) and the interface's pictures. The rest it shows (the athlete as the player dressed it) is
+    /// built: its backdrop (the heaviest picture: its sky beside its strips of the stadium, then the strips
+    /// laid over the sky) and the interface's pictures. The rest it shows (the athlete as the player dressed it) is
     /// painted once the menu is built.
     /// </summary>
     public static Task PaintFirstScreenAhead() => Task.Run(() =>
     {
-        var backdrop = Task.Run(() =>
-        {
-            Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
-            Find(StadiumSprites.MenuBackdrop)?.Prepare();
-        });
+        // The backdrop paints its own sky first, so it starts beside its strips and meets each strip when it
+        // lays it (painted by then, or being painted: it waits for that one).
+        var backdrop = Task.WhenAll(Array.ConvertAll(
+            new[] { StadiumSprites.MenuBackdrop, StadiumSprites.StandsA, StadiumSprites.Skyline, StadiumSprites.Track },
+            name => Task.Run(() => Find(name)?.Prepare())));
         var ui = SpriteLibrary.All.Where(s => !s.IsPainted && InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal)))
             .OrderByDescending(s => (long)s.Width * s.Height).ToArray();
         Parallel.ForEach(ui, s => s.Prepare());
