@@ -33,7 +33,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices = new LateVoices(mixer);
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            // A device that failed to open ahead a moment ago is not tried again for the first one.
+            bool failedAhead = Interlocked.Exchange(ref openAheadFailed, 0) == 1;
+            if (!failedAhead && !Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -57,6 +59,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Volatile.Write(ref feeding, mixer);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+    }
+
+    static int openAheadFailed;
+
+    /// <summary>
+    /// Opens raylib's audio device before any device is made (it takes a while, mostly in the sound
+    /// system): the window does it while it waits for the first scene, so the first frame does not.
+    /// The first device made then finds it open (or knows it could not be).
+    /// </summary>
+    public static void OpenAhead()
+    {
+        try
+        {
+            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            Volatile.Write(ref openAheadFailed, Raylib.IsAudioDeviceReady() ? 0 : 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Volatile.Write(ref openAheadFailed, 1);
+        }
     }
 
     public string Name => "raylib";
