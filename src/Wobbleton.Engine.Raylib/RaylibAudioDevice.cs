@@ -34,7 +34,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         try
         {
             // A device that failed to open ahead a moment ago is not tried again for the first one.
-            bool failedAhead = Interlocked.Exchange(ref openAheadFailed, 0) == 1;
+            var ahead = Interlocked.Exchange(ref openingAhead, null);
+            bool failedAhead = ahead != null && !ahead.GetAwaiter().GetResult();
             if (!failedAhead && !Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
         }
@@ -61,23 +62,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib.PlayAudioStream(stream);
     }
 
-    static int openAheadFailed;
+    static Task<bool> openingAhead;
 
     /// <summary>
-    /// Opens raylib's audio device before any device is made (it takes a while, mostly in the sound
-    /// system): the window does it while it waits for the first scene, so the first frame does not.
-    /// The first device made then finds it open (or knows it could not be).
+    /// Starts opening raylib's audio device on a worker before any device is made (it takes a while,
+    /// mostly in the system's sound library, and touches nothing of the window), so the first frame does
+    /// not wait for it. The first device made waits for that and finds it open (or knows it could not be).
     /// </summary>
-    public static void OpenAhead()
+    public static void OpenAhead() => openingAhead ??= Task.Run(OpenDevice);
+
+    static bool OpenDevice()
     {
         try
         {
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-            Volatile.Write(ref openAheadFailed, Raylib.IsAudioDeviceReady() ? 0 : 1);
+            return Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Volatile.Write(ref openAheadFailed, 1);
+            return false;
         }
     }
 

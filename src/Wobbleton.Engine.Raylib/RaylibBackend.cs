@@ -161,12 +161,6 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     public void WhileWaiting()
     {
         if (disposed) return;
-        // The sound device opens on this thread, which has nothing else to do until the scene is built.
-        if (!audioOpenedAhead)
-        {
-            audioOpenedAhead = true;
-            RaylibAudioDevice.OpenAhead();
-        }
         var watch = Stopwatch.StartNew();
         // A few milliseconds a call, so the splash keeps its pace.
         while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
@@ -179,7 +173,6 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     }
 
     readonly Stopwatch splashShown = new();
-    bool audioOpenedAhead;
 
     /// <summary>
     /// Before the first frame of each scene: the sprites that frame draws and the window has not uploaded yet
