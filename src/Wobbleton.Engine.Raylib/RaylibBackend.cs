@@ -221,7 +221,8 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
             clock.Restart();
             return 0f;
         }
-        WaitForNextFrame();
+        // The first frame has no frame before it to keep pace with: it draws as soon as the game is ready.
+        if (drewFrame) WaitForNextFrame();
         HandleWindowKeys();
         UpdateScreenSize();
         float dt = (float)clock.Elapsed.TotalSeconds;
