@@ -77,11 +77,12 @@ public static class GameSetup
         // a sound when it plays; a window makes the rest in the background once the menu is up.
         UiStyle.Register();
         Art.GameArt.Register();
+        if (drawingAhead) Art.GameArt.PaintBackdropAhead();
         Scenes.AthleteDressing.RegisterFlagMaterials();
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
         UI.MenuArt.Register();
-        if (drawingAhead) Art.GameArt.PaintFirstScreenAhead();
+        if (drawingAhead) Art.GameArt.PaintInterfaceAhead();
     }
 
     /// <summary>A window is coming: the menu's surest pictures may be painted while the menu is built.</summary>
