@@ -29,6 +29,7 @@ internal static class Backends
     public static void StartAhead(HostOptions options)
     {
         if (!Draws(options)) return;
+        if (DataFolder.TryResolve(options.DataDir, out var folder, out _)) Engine.Rendering.FontChoiceNote.Folder = folder;
         RaylibBackend.LoadFontAhead();
         RaylibAudioDevice.OpenAhead();
     }
