@@ -75,6 +75,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            // This may come before the window sets raylib's log level: its info lines must not reach standard
+            // output (a report may be written there).
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             return Raylib.IsAudioDeviceReady();
         }
