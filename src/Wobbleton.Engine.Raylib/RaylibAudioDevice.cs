@@ -33,7 +33,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices = new LateVoices(mixer);
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            // A device that failed to open ahead a moment ago is not tried again for the first one.
+            var ahead = Interlocked.Exchange(ref openingAhead, null);
+            bool failedAhead = ahead != null && !ahead.GetAwaiter().GetResult();
+            if (!failedAhead && !Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -57,6 +60,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Volatile.Write(ref feeding, mixer);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
+    }
+
+    static Task<bool> openingAhead;
+
+    /// <summary>
+    /// Starts opening raylib's audio device on a worker before any device is made (it takes a while,
+    /// mostly in the system's sound library, and touches nothing of the window), so the first frame does
+    /// not wait for it. The first device made waits for that and finds it open (or knows it could not be).
+    /// </summary>
+    public static void OpenAhead() => openingAhead ??= Task.Run(OpenDevice);
+
+    static bool OpenDevice()
+    {
+        try
+        {
+            // This may come before the window sets raylib's log level: its info lines must not reach standard
+            // output (a report may be written there).
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     public string Name => "raylib";

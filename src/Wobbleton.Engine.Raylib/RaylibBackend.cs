@@ -11,7 +11,7 @@ namespace Wobbleton.Engine.Window;
 
 /// <summary>
 /// The game in a desktop window: a resizable window (1280×720 unless told otherwise) with vsync and 4×
-/// multisampling, a splash from its first frame until the first scene draws, F11 or Alt+Enter for
+/// multisampling, a splash while it waits for the first scene, F11 or Alt+Enter for
 /// fullscreen, the frame rate capped at <see cref="Time.targetFrameRate"/>, every press and release
 /// between two frames handed to the next one, and the world drawn by the main camera with the UI over it (the host gives
 /// the world its sound device). A minimised window draws nothing and the host pauses the game until it comes back.
@@ -33,7 +33,7 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     /// <summary>Only one window can be open in a process (raylib keeps one global window).</summary>
     static bool windowOpen;
 
-    /// <summary>How long opening the window took: the window, its first splash frame and the font.</summary>
+    /// <summary>How long opening the window took: the window and the font.</summary>
     public TimeSpan StartupTime { get; }
 
     public bool HasDisplay => true;
@@ -64,9 +64,10 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     {
         var watch = Stopwatch.StartNew();
         this.options = options;
-        // The splash's logo is painted on a worker while the window opens; the window's first frame is the
-        // splash, which stays up until the menu's first frame. Nothing else is painted here: each scene's
-        // pictures are painted and uploaded before its first frame (see PrepareSprites).
+        // The splash's logo is painted on a worker while the window opens; the splash is drawn as soon as the
+        // window has to wait for the first scene, and stays up until that scene's first frame (a scene that
+        // is ready when the window opens is the window's first frame). Nothing else is painted here: each
+        // scene's pictures are painted and uploaded before its first frame (see PrepareSprites).
         splash = new SplashPainter(options.Splash);
         var (w, h) = options.ClampedSize;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -84,7 +85,6 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         // The backend paces the frames itself, polling the window while it waits (see WaitForNextFrame).
         Raylib.SetTargetFPS(0);
         RaylibInput.Reset();
-        splash.Draw(0f);
         StartupTrace.Mark("window open");
 
         font = TakeFontAhead() ?? RaylibFont.LoadSystemFace() ?? RaylibFont.BuiltIn();
@@ -93,8 +93,6 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         UseMetricsOf(font);
         atlas = new SpriteAtlas();
         demand = new SpriteDemand(s => !atlas.Contains(s), font);
-        // The logo, if it was painted in time, before the window waits for the first scene.
-        splash.Draw(0f);
         renderer = new RaylibRenderer2D(atlas, font);
         UpdateScreenSize();
         clock.Start();
@@ -161,15 +159,16 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     public void WhileWaiting()
     {
         if (disposed) return;
-        var watch = Stopwatch.StartNew();
-        // A few milliseconds a call, so the splash keeps its pace.
-        while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
-        // Ten splash frames a second keep the window answering its desktop without taking the thread's time.
+        // The first wait shows the splash at once; then ten splash frames a second keep the window answering
+        // its desktop without taking the thread's time.
         if (splash != null && (!splashShown.IsRunning || splashShown.ElapsedMilliseconds >= 100))
         {
             splash.Draw(0f);
             splashShown.Restart();
         }
+        var watch = Stopwatch.StartNew();
+        // A few milliseconds a call, so the splash keeps its pace.
+        while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
     }
 
     readonly Stopwatch splashShown = new();
@@ -221,7 +220,8 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
             clock.Restart();
             return 0f;
         }
-        WaitForNextFrame();
+        // The first frame has no frame before it to keep pace with: it draws as soon as the game is ready.
+        if (drewFrame) WaitForNextFrame();
         HandleWindowKeys();
         UpdateScreenSize();
         float dt = (float)clock.Elapsed.TotalSeconds;

@@ -5,7 +5,7 @@ using Wobbleton.Engine.Content;
 namespace Wobbleton.Engine.Window;
 
 /// <summary>
-/// Draws the splash from the window's first frame until the first scene's: the logo on the backdrop
+/// Draws the splash while the window waits for its first scene, until that scene's first frame: the logo on the backdrop
 /// colour and, when there is progress to show and the wait has lasted longer than a moment, a thin
 /// progress bar under it.
 /// The logo is painted on a worker as the window opens, so even the first frames have the colour.

@@ -25,10 +25,13 @@ internal static class Backends
         return false;
     }
 
-    /// <summary>Work a window's start can do before the window opens: its font, on a worker.</summary>
+    /// <summary>Work a window's start can do before the window opens, on workers: its font and its sound device.</summary>
     public static void StartAhead(HostOptions options)
     {
-        if (Draws(options)) RaylibBackend.LoadFontAhead();
+        if (!Draws(options)) return;
+        if (DataFolder.TryResolve(options.DataDir, out var folder, out _)) Engine.Rendering.FontChoiceNote.Folder = folder;
+        RaylibBackend.LoadFontAhead();
+        RaylibAudioDevice.OpenAhead();
     }
 
     /// <summary>Whether the run draws in a window.</summary>

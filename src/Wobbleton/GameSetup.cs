@@ -50,7 +50,9 @@ public static class GameSetup
         Sounds.GameSounds.PrepareFirstScreen();
         var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
             .Select(s => (Action)s.Prepare).ToArray();
-        background = new BackgroundContent(Sounds.GameSounds.AheadOfUse().Concat(sprites), BackgroundContent.FewThreads, "content");
+        // fontconfig's answer is checked first, for the next start (this one may have used the last start's).
+        var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
+        background = new BackgroundContent(work, BackgroundContent.FewThreads, "content");
     }
 
     /// <summary>
@@ -77,11 +79,12 @@ public static class GameSetup
         // a sound when it plays; a window makes the rest in the background once the menu is up.
         UiStyle.Register();
         Art.GameArt.Register();
+        if (drawingAhead) Art.GameArt.PaintBackdropAhead();
         Scenes.AthleteDressing.RegisterFlagMaterials();
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
         UI.MenuArt.Register();
-        if (drawingAhead) Art.GameArt.PaintFirstScreenAhead();
+        if (drawingAhead) Art.GameArt.PaintInterfaceAhead();
     }
 
     /// <summary>A window is coming: the menu's surest pictures may be painted while the menu is built.</summary>

@@ -13,9 +13,20 @@ public static unsafe class DisplayCheck
     /// <summary>How long an X server (a remote one, say) may take to answer before it counts as absent.</summary>
     public static readonly TimeSpan AnswerTimeLimit = TimeSpan.FromSeconds(5);
 
-    public static bool IsAvailable(out string reason) =>
-        IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-                    Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), out reason);
+    public static bool IsAvailable(out string reason)
+    {
+        string display = Environment.GetEnvironmentVariable("DISPLAY");
+        // The program asks before it starts and the window asks again as it opens: a server that answered a
+        // moment ago is not asked twice (a connection costs a round trip, on the way to the first frame).
+        if (display != null && display == Volatile.Read(ref answered)) { reason = null; return true; }
+        bool ok = IsAvailable(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+                              Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), out reason);
+        if (ok && !string.IsNullOrEmpty(display)) Volatile.Write(ref answered, display);
+        return ok;
+    }
+
+    /// <summary>The DISPLAY whose X server last answered in this process.</summary>
+    static string answered;
 
     internal static bool IsAvailable(string display, string wayland, string runtimeDir, out string reason)
     {

@@ -61,12 +61,23 @@ public static class FontLocator
         }
         if (!OperatingSystem.IsWindows())
         {
+            // The last start's answer while it is still a usable face (fontconfig is asked again once the game is up).
+            var noted = FontChoiceNote.Read();
+            if (noted != null && IsFontFile(noted) && Usable(noted)) { how = "fontconfig, as noted at the last start"; return noted; }
             var fc = FromFontconfig("fc-match");
-            if (fc != null && Usable(fc)) { how = "fontconfig"; return fc; }
+            if (fc != null && Usable(fc)) { how = "fontconfig"; FontChoiceNote.Write(fc); return fc; }
         }
         var found = FromFolders(SystemFolders());
         how = "font folders";
         return found;
+    }
+
+    /// <summary>Asks fontconfig again and notes its answer for the next start (see <see cref="FontChoiceNote"/>).</summary>
+    public static void NoteFontconfigChoice()
+    {
+        if (OperatingSystem.IsWindows() || FontChoiceNote.Folder == null) return;
+        var fc = FromFontconfig("fc-match");
+        if (fc != null && FontFileCheck.IsUsable(fc, out _)) FontChoiceNote.Write(fc);
     }
 
     static bool Usable(string path)

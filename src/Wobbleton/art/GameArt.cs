@@ -56,22 +56,26 @@ public static class GameArt
     static readonly string[] InterfacePrefixes = { "icon/", "menu/", "ui/" };
 
     /// <summary>
-    /// Starts painting, on workers, what the menu's first screen is sure to show before the menu is even
-    /// built: its backdrop (the heaviest picture: its strips of the stadium together, then the picture made
-    /// of them) and the interface's pictures. The rest it shows (the athlete as the player dressed it) is
-    /// painted once the menu is built.
+    /// Starts painting, on workers, the menu's backdrop before the menu is even built: the heaviest picture
+    /// its first screen is sure to show (its sky beside its strips of the stadium, then the strips laid over
+    /// the sky). It needs only the stadium's own art, so it starts as soon as that is registered.
     /// </summary>
-    public static Task PaintFirstScreenAhead() => Task.Run(() =>
+    public static Task PaintBackdropAhead() =>
+        // The backdrop paints its own sky first, so it starts beside its strips and meets each strip when it
+        // lays it (painted by then, or being painted: it waits for that one).
+        Task.WhenAll(Array.ConvertAll(
+            new[] { StadiumSprites.MenuBackdrop, StadiumSprites.StandsA, StadiumSprites.Skyline, StadiumSprites.Track },
+            name => Task.Run(() => Find(name)?.Prepare())));
+
+    /// <summary>
+    /// Starts painting, on workers, the interface's pictures the menu's first screen is made of, once they
+    /// are registered. The rest it shows (the athlete as the player dressed it) is painted once the menu is built.
+    /// </summary>
+    public static Task PaintInterfaceAhead() => Task.Run(() =>
     {
-        var backdrop = Task.Run(() =>
-        {
-            Parallel.ForEach(new[] { StadiumSprites.Skyline, StadiumSprites.StandsA, StadiumSprites.Track }, name => Find(name)?.Prepare());
-            Find(StadiumSprites.MenuBackdrop)?.Prepare();
-        });
         var ui = SpriteLibrary.All.Where(s => !s.IsPainted && InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal)))
             .OrderByDescending(s => (long)s.Width * s.Height).ToArray();
         Parallel.ForEach(ui, s => s.Prepare());
-        backdrop.Wait();
     });
 
     /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>

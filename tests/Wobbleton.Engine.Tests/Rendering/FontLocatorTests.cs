@@ -40,4 +40,41 @@ public class FontLocatorTests
         }
         finally { Fonts.Path = null; }
     }
+
+    [SkippableFact]
+    public void The_noted_font_is_used_while_it_is_a_usable_face_and_a_bad_note_only_costs_the_question()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "fontconfig is not asked on Windows");
+        using var w = new TestWorld();
+        var dir = Directory.CreateTempSubdirectory("wobbleton-font-note");
+        try
+        {
+            FontChoiceNote.Folder = dir.FullName;
+            string note = Path.Combine(dir.FullName, FontChoiceNote.FileName);
+            string face = Path.Combine(dir.FullName, "Noted-Bold.ttf");
+            File.WriteAllBytes(face, MinimalFont.Bytes());
+            File.WriteAllText(note, face + "\n");
+            Assert.Equal(face, FontLocator.Find(out var how));
+            Assert.Contains("noted", how);
+
+            // Not a font any more, a relative path, a folder: the note is passed over.
+            foreach (var bad in new[] { WriteJunk(face), "Noted-Bold.ttf", dir.FullName })
+            {
+                File.WriteAllText(note, bad);
+                Assert.NotEqual(bad, FontLocator.Find(out how));
+                Assert.DoesNotContain("noted", how ?? "");
+            }
+        }
+        finally
+        {
+            FontChoiceNote.Folder = null;
+            dir.Delete(true);
+        }
+
+        static string WriteJunk(string path)
+        {
+            File.WriteAllText(path, "not a font");
+            return path;
+        }
+    }
 }
