@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var b = rb.native;
-            if (rb.transform.ChangeStamp != rb.stamp) FollowTransform(rb, dt);
+            if (rb.bodyTransform.ChangeStamp != rb.stamp) FollowTransform(rb, dt);
             if (rb.hasMovePosition || rb.hasMoveRotation) DriveToMoveTarget(rb, dt);
             float scale = rb.gravityScale;
             if (scale != 1f && scale != 0f && rb.bodyType == RigidBodyType.Dynamic && b.Enabled && b.Awake)
@@ -208,7 +208,7 @@ public sealed partial class PhysicsWorld
     void FollowTransform(RigidBody rb, float dt)
     {
         var b = rb.native;
-        var t = rb.transform;
+        var t = rb.bodyTransform;
         var p3 = t.position;
         var target = new Vector2(p3.X, p3.Y);
         float targetRotation = t.RawWorldRotation;
@@ -263,6 +263,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a body at a pose at once (no sweep), waking what touches it.</summary>
     void PlaceBody(RigidBody rb, Vector2 target, float rotationDegrees)
     {
+        contacts.ResolvePending();
         var b = rb.native;
         var p = target.ToA();
         b.SetTransformIgnoreContacts(ref p, rotationDegrees * Angles.Deg2Rad);
@@ -346,7 +347,7 @@ public sealed partial class PhysicsWorld
             wrote |= WritePose(rb);
         }
         // A pose written to a parent moved the bodies under it: they were placed by the step, not moved by code.
-        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].bodyTransform.ChangeStamp;
     }
 
     /// <summary>How near its target a driven kinematic body counts as there (rounding in the solver's integration).</summary>
@@ -366,10 +367,11 @@ public sealed partial class PhysicsWorld
         var pos = b.Position;
         float degrees = b.Rotation * Angles.Rad2Deg;
         rb.currentPose = new Pose2D(pos.ToV(), degrees);
-        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return false;
+        var t = rb.bodyTransform;
+        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && t.ChangeStamp == rb.stamp) return false;
         rb.writtenX = pos.X; rb.writtenY = pos.Y; rb.writtenRotation = degrees;
-        rb.transform.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
-        rb.stamp = rb.transform.ChangeStamp;
+        t.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
+        rb.stamp = t.ChangeStamp;
         return true;
     }
 
@@ -429,6 +431,7 @@ public sealed partial class PhysicsWorld
         native.Add(b);
         b.Enabled = rb.simulated;
         rb.native = b;
+        rb.bodyTransform = t;
         rb.ApplySweepMode();
         if (rb.bodyType != RigidBodyType.Static)
         {
@@ -450,6 +453,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         Flush();
         foreach (var j in rb.joints.ToArray()) j.ReleaseNative(requeue: true);
         rb.joints.Clear();
@@ -467,6 +471,7 @@ public sealed partial class PhysicsWorld
     internal void OnBodyTypeChanged(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         var b = rb.native;
         b.BodyType = rb.NativeType;
         scenery.MarkDirty();
@@ -479,6 +484,7 @@ public sealed partial class PhysicsWorld
     internal void OnSimulatedChanged(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         rb.native.Enabled = rb.simulated;
     }
 
@@ -641,6 +647,7 @@ public sealed partial class PhysicsWorld
     void Detach(Collider c)
     {
         if (c.host == null) return;
+        contacts.ResolvePending();
         scenery.MarkDirty();
         if (c.ownsHost)
         {
@@ -734,6 +741,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The scene is gone: so are its contacts, and every layer collides with every other again until the next scene says otherwise.</summary>
     internal void OnSceneUnloaded()
     {
+        contacts.ResolvePending();
         Flush();
         contacts.OnSceneUnloaded();
         Array.Fill(collisionMasks, -1);
@@ -741,6 +749,7 @@ public sealed partial class PhysicsWorld
 
     internal void Dispose()
     {
+        contacts.ResolvePending();
         native?.Clear();
         scenery.MarkDirty();
         bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); movingHinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
@@ -761,6 +770,7 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (!structureDirty || native.IsLocked) return;
+        contacts.ResolvePending();
         structureDepth++;
         try
         {
