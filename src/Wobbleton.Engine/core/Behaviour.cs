@@ -22,6 +22,9 @@ public abstract class Behaviour
     internal bool startQueued;
     internal bool listed;
     internal HookSet hooks;
+    // The contact callbacks this behaviour's type has, looked up on its first contact.
+    internal Physics2D.ContactHook contactHooks;
+    internal bool contactHooksKnown;
 
     /// <summary>An enabled behaviour on an active object gets its per-frame hooks.</summary>
     public bool enabled

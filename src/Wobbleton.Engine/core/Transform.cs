@@ -20,6 +20,8 @@ public sealed class Transform
     // Cached world affine: x' = a*x + c*y + tx, y' = b*x + d*y + ty.
     bool worldDirty = true;
     float ma, mb, mc, md, mtx, mty, worldZ, worldRotation;
+    // The chain's change stamp as of the last refresh; a change up the chain makes this transform dirty again.
+    long chainStamp;
 
     /// <summary>
     /// Grows whenever this transform or an ancestor changes, and only then; physics compares it to notice moves.
@@ -29,8 +31,14 @@ public sealed class Transform
     {
         get
         {
+            if (!worldDirty) return chainStamp;
+            // Up to the first clean ancestor: its chain's stamp is kept with its world values.
             long stamp = ownStamp;
-            for (var t = _parent; t != null; t = t._parent) if (t.ownStamp > stamp) stamp = t.ownStamp;
+            for (var t = _parent; t != null; t = t._parent)
+            {
+                if (!t.worldDirty) return t.chainStamp > stamp ? t.chainStamp : stamp;
+                if (t.ownStamp > stamp) stamp = t.ownStamp;
+            }
             return stamp;
         }
     }
@@ -69,6 +77,16 @@ public sealed class Transform
     {
         get => _localRotation;
         set { if (!float.IsFinite(value)) return; _localRotation = value; MarkDirty(); }
+    }
+
+    /// <summary>Sets the local position and rotation as one change (each only if finite, as their setters do).</summary>
+    internal void SetLocalPose(Vector3 position, float rotationDegrees)
+    {
+        bool positionOk = Finite(position), rotationOk = float.IsFinite(rotationDegrees);
+        if (!positionOk && !rotationOk) return;
+        if (positionOk) _localPosition = position;
+        if (rotationOk) _localRotation = rotationDegrees;
+        MarkDirty();
     }
 
     public Vector3 localScale
@@ -316,6 +334,7 @@ public sealed class Transform
         {
             ma = la; mb = lb; mc = lc; md = ld; mtx = _localPosition.X; mty = _localPosition.Y;
             worldZ = _localPosition.Z; worldRotation = _localRotation;
+            chainStamp = ownStamp;
         }
         else
         {
@@ -328,6 +347,7 @@ public sealed class Transform
             mty = _parent.mb * _localPosition.X + _parent.md * _localPosition.Y + _parent.mty;
             worldZ = _parent.worldZ + _localPosition.Z;
             worldRotation = _parent.worldRotation + _localRotation;
+            chainStamp = _parent.chainStamp > ownStamp ? _parent.chainStamp : ownStamp;
         }
         worldDirty = false;
     }

@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     internal long hostStamp;
     internal bool movedByTransform;
     internal int pairCount;
+    // The last contact pair found for this collider as its lower-id side: most touch one thing for many steps.
+    internal ContactPair pairHint;
     internal readonly List<AFixture> fixtures = new(2);
     internal readonly FixtureSpares spares = new();
     /// <summary>Bumped by every change of the shape (size, offset, points, density), so kept fixtures of the old one are not taken back.</summary>

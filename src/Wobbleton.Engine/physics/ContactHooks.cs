@@ -15,6 +15,15 @@ internal static class ContactHookTable
 {
     static readonly Dictionary<Type, ContactHook> cache = new();
 
+    /// <summary>The callbacks of <paramref name="b"/>'s type, remembered on the behaviour (contacts ask every step).</summary>
+    public static ContactHook Of(Behaviour b)
+    {
+        if (b.contactHooksKnown) return b.contactHooks;
+        b.contactHooks = For(b.GetType());
+        b.contactHooksKnown = true;
+        return b.contactHooks;
+    }
+
     public static ContactHook For(Type type)
     {
         if (cache.TryGetValue(type, out var h)) return h;
@@ -57,7 +66,7 @@ internal struct ListenerCache
         count = n;
         last = n > 0 ? bs[n - 1] : null;
         mask = ContactHook.None;
-        for (int i = 0; i < n; i++) mask |= ContactHookTable.For(bs[i].GetType());
+        for (int i = 0; i < n; i++) mask |= ContactHookTable.Of(bs[i]);
         return mask;
     }
 }

@@ -27,7 +27,9 @@ internal sealed class ContactTracker
     readonly List<ContactPair> released = new(Reserved);
     readonly List<(ContactPair pair, ContactHook kind)> events = new(2 * Reserved);
     readonly Collision collision = new();
-    readonly Vector2[] sidePoints = new Vector2[ContactPair.MaxPoints];
+    // The pair being delivered whose points and velocity nobody has asked for yet, and its callback.
+    ContactPair pending;
+    ContactHook pendingKind;
 
     internal readonly CollisionFilterDelegate Filter;
     internal readonly BeginContactDelegate OnBeginContact;
@@ -92,6 +94,7 @@ internal sealed class ContactTracker
 
     internal void AfterStep(int step)
     {
+        pending = null;
         var head = world.native.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
         {
@@ -155,8 +158,9 @@ internal sealed class ContactTracker
             bool ending = kind is ContactHook.CollisionExit or ContactHook.TriggerExit;
             if (p.removed && !ending) continue; // a collider went away during an earlier callback
             Deliver(p, kind, sideA: true);
-            if (p.removed && !ending) continue;
+            if (p.removed && !ending) { pending = null; continue; }
             Deliver(p, kind, sideA: false);
+            pending = null;
             p.hasImpactVelocity = false;
         }
         events.Clear();
@@ -269,20 +273,28 @@ internal sealed class ContactTracker
 
         if (!p.trigger)
         {
-            if (!p.velocityReady && kind != ContactHook.CollisionExit)
-            {
-                p.relativeVelocity = kind == ContactHook.CollisionEnter && p.hasImpactVelocity ? p.impactVelocity : CurrentVelocity(p);
-                p.velocityReady = true;
-            }
-            EnsurePoints(p);
-            // Seen from this side: its velocity relative to the other, normals pointing at it.
-            var relative = sideA ? -p.relativeVelocity : p.relativeVelocity;
-            var normal = sideA ? -p.normal : p.normal;
-            for (int i = 0; i < p.pointCount; i++) sidePoints[i] = p.points[i];
-            collision.Set(self, other, selfBody, otherBody, relative, normal, sidePoints, p.pointCount);
+            if (!p.pointsReady || (!p.velocityReady && kind != ContactHook.CollisionExit)) { pending = p; pendingKind = kind; }
+            collision.SetFromPair(this, p, sideA, self, other, selfBody, otherBody);
         }
         if (toFirst) Call(first, kind, other);
         if (toSecond) Call(second, kind, other);
+    }
+
+    /// <summary>
+    /// Works out the points and velocity of the pair being delivered, if nobody has yet: a callback reads
+    /// them, or is about to move, push or remove a body, which must not change what the pair reports.
+    /// </summary>
+    internal void ResolvePending()
+    {
+        var p = pending;
+        if (p == null) return;
+        pending = null;
+        if (!p.velocityReady && pendingKind != ContactHook.CollisionExit)
+        {
+            p.relativeVelocity = pendingKind == ContactHook.CollisionEnter && p.hasImpactVelocity ? p.impactVelocity : CurrentVelocity(p);
+            p.velocityReady = true;
+        }
+        EnsurePoints(p);
     }
 
     void Call(SceneObject obj, ContactHook kind, Collider other)
@@ -291,7 +303,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < bs.Count; i++)
         {
             var b = bs[i];
-            if ((ContactHookTable.For(b.GetType()) & kind) == 0 || !b.isActiveAndEnabled) continue;
+            if ((ContactHookTable.Of(b) & kind) == 0 || !b.isActiveAndEnabled) continue;
             switch (kind)
             {
                 case ContactHook.CollisionEnter: Hooks.CollisionEnter(b, collision); break;
@@ -311,8 +323,12 @@ internal sealed class ContactTracker
         var a = x.id < y.id ? x : y;
         var b = x.id < y.id ? y : x;
         long key = ContactPair.KeyOf(a.id, b.id);
-        if (byKey.TryGetValue(key, out var p)) return p;
+        // A pair still holding both colliders and not ended is the one in the table.
+        var hint = a.pairHint;
+        if (hint != null && hint.key == key && ReferenceEquals(hint.a, a) && ReferenceEquals(hint.b, b) && !hint.removed) return hint;
+        if (byKey.TryGetValue(key, out var p)) { a.pairHint = p; return p; }
         p = pool.Count > 0 ? pool.Pop() : new ContactPair();
+        a.pairHint = p;
         p.key = key;
         p.a = a;
         p.b = b;

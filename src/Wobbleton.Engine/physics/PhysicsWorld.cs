@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
         {
             var rb = bodies[i];
             var b = rb.native;
-            if (rb.transform.ChangeStamp != rb.stamp) FollowTransform(rb, dt);
+            if (rb.bodyTransform.ChangeStamp != rb.stamp) FollowTransform(rb, dt);
             if (rb.hasMovePosition || rb.hasMoveRotation) DriveToMoveTarget(rb, dt);
             float scale = rb.gravityScale;
             if (scale != 1f && scale != 0f && rb.bodyType == RigidBodyType.Dynamic && b.Enabled && b.Awake)
@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
     void FollowTransform(RigidBody rb, float dt)
     {
         var b = rb.native;
-        var t = rb.transform;
+        var t = rb.bodyTransform;
         var p3 = t.position;
         var target = new Vector2(p3.X, p3.Y);
         float targetRotation = t.RawWorldRotation;
@@ -269,6 +269,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Puts a body at a pose at once (no sweep), waking what touches it.</summary>
     void PlaceBody(RigidBody rb, Vector2 target, float rotationDegrees)
     {
+        contacts.ResolvePending();
         var b = rb.native;
         var p = target.ToA();
         b.SetTransformIgnoreContacts(ref p, rotationDegrees * Angles.Deg2Rad);
@@ -352,7 +353,7 @@ public sealed partial class PhysicsWorld
             wrote |= WritePose(rb);
         }
         // A pose written to a parent moved the bodies under it: they were placed by the step, not moved by code.
-        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].transform.ChangeStamp;
+        if (wrote) for (int i = 0; i < bodies.Count; i++) bodies[i].stamp = bodies[i].bodyTransform.ChangeStamp;
     }
 
     /// <summary>How near its target a driven kinematic body counts as there (rounding in the solver's integration).</summary>
@@ -372,10 +373,11 @@ public sealed partial class PhysicsWorld
         var pos = b.Position;
         float degrees = b.Rotation * Angles.Rad2Deg;
         rb.currentPose = new Pose2D(pos.ToV(), degrees);
-        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && rb.transform.ChangeStamp == rb.stamp) return false;
+        var t = rb.bodyTransform;
+        if (pos.X == rb.writtenX && pos.Y == rb.writtenY && degrees == rb.writtenRotation && t.ChangeStamp == rb.stamp) return false;
         rb.writtenX = pos.X; rb.writtenY = pos.Y; rb.writtenRotation = degrees;
-        rb.transform.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
-        rb.stamp = rb.transform.ChangeStamp;
+        t.SetWorldPoseFromPhysics(pos.X, pos.Y, degrees);
+        rb.stamp = t.ChangeStamp;
         return true;
     }
 
@@ -441,6 +443,7 @@ public sealed partial class PhysicsWorld
         if (reused) { b.Awake = false; b.Awake = true; }
         b.Enabled = rb.simulated;
         rb.native = b;
+        rb.bodyTransform = t;
         rb.ApplySweepMode();
         if (rb.bodyType != RigidBodyType.Static)
         {
@@ -462,6 +465,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         Flush();
         // Each release takes the joint off the body's list: they are released from a copy, in their order.
         scratchJoints.Clear();
@@ -484,6 +488,7 @@ public sealed partial class PhysicsWorld
     internal void OnBodyTypeChanged(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         var b = rb.native;
         b.BodyType = rb.NativeType;
         scenery.MarkDirty();
@@ -496,6 +501,7 @@ public sealed partial class PhysicsWorld
     internal void OnSimulatedChanged(RigidBody rb)
     {
         if (rb.native == null) return;
+        contacts.ResolvePending();
         rb.native.Enabled = rb.simulated;
     }
 
@@ -765,6 +771,7 @@ public sealed partial class PhysicsWorld
     void Detach(Collider c)
     {
         if (c.host == null) return;
+        contacts.ResolvePending();
         scenery.MarkDirty();
         if (c.ownsHost)
         {
@@ -859,6 +866,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The scene is gone: so are its contacts, and every layer collides with every other again until the next scene says otherwise.</summary>
     internal void OnSceneUnloaded()
     {
+        contacts.ResolvePending();
         Flush();
         contacts.OnSceneUnloaded();
         Array.Fill(collisionMasks, -1);
@@ -866,6 +874,7 @@ public sealed partial class PhysicsWorld
 
     internal void Dispose()
     {
+        contacts.ResolvePending();
         native?.Clear();
         scenery.MarkDirty();
         bodies.Clear(); colliders.Clear(); hosted.Clear(); triggers.Clear(); hinges.Clear(); movingHinges.Clear(); pendingAttach.Clear(); pendingJoints.Clear(); joints.Clear();
@@ -886,6 +895,7 @@ public sealed partial class PhysicsWorld
     internal void Flush()
     {
         if (!structureDirty || native.IsLocked) return;
+        contacts.ResolvePending();
         structureDepth++;
         try
         {

@@ -38,6 +38,8 @@ public sealed class RigidBody : Behaviour
     internal ABody native;
     /// <summary>The Aether body while this one is switched off, taken back when it is switched on.</summary>
     internal ABody spareNative;
+    // The object's transform, kept at hand for the step's loops over every body.
+    internal Transform bodyTransform;
     internal PhysicsWorld physics;
     internal readonly List<Collider> solidColliders = new();
     internal readonly List<Collider> triggerColliders = new();
@@ -190,7 +192,7 @@ public sealed class RigidBody : Behaviour
         {
             if (_freezeRotation == value) return;
             _freezeRotation = value;
-            if (native != null) { native.FixedRotation = value; ApplyMassData(); }
+            if (native != null) { BeforeNativeChange(); native.FixedRotation = value; ApplyMassData(); }
         }
     }
 
@@ -276,6 +278,7 @@ public sealed class RigidBody : Behaviour
             if (!AetherMath.IsFinite(value)) { Refuse(RefusalLog.Velocity, "velocity", value); return; }
             if (native == null) { pendingVelocity = value; return; }
             if (_bodyType == RigidBodyType.Static) return;
+            BeforeNativeChange();
             native.LinearVelocity = value.ToA();
         }
     }
@@ -289,6 +292,7 @@ public sealed class RigidBody : Behaviour
             if (!float.IsFinite(value)) { Refuse(RefusalLog.Velocity, "angular velocity", value); return; }
             if (native == null) { pendingAngularVelocity = value; return; }
             if (_bodyType == RigidBodyType.Static || _freezeRotation) return;
+            BeforeNativeChange();
             native.AngularVelocity = value * Angles.Deg2Rad;
         }
     }
@@ -352,6 +356,7 @@ public sealed class RigidBody : Behaviour
     {
         get
         {
+            BeforeNativeChange();
             physics?.Flush();
             return native != null && _simulated && _bodyType == RigidBodyType.Dynamic;
         }
@@ -361,7 +366,7 @@ public sealed class RigidBody : Behaviour
 
     public bool IsSleeping() => native != null && !native.Awake;
     public bool IsAwake() => native != null && native.Awake;
-    public void Sleep() { if (native != null && _bodyType != RigidBodyType.Static) native.Awake = false; }
+    public void Sleep() { if (native != null && _bodyType != RigidBodyType.Static) { BeforeNativeChange(); native.Awake = false; } }
     public void WakeUp() { if (native != null) native.Awake = true; }
 
     // ---- conversions ----
@@ -467,12 +472,16 @@ public sealed class RigidBody : Behaviour
     /// scaled to <see cref="mass"/> and the centre moved where it was set. Aether recomputes mass data
     /// whenever fixtures or the body type change, so this runs after each such change.
     /// </summary>
+    /// <summary>A contact callback may be reading this body's contacts: they are worked out before the body changes.</summary>
+    void BeforeNativeChange() => physics?.contacts.ResolvePending();
+
     internal void ApplyMassData()
     {
         if (native == null) return;
         if (physics != null && physics.InStructureChange) { massDirty = true; return; }
         massDirty = false;
         if (_bodyType != RigidBodyType.Dynamic) return;
+        BeforeNativeChange();
         native.ResetMassData();
         if (_useAutoMass && !_customCenterOfMass) return;
         float m0 = native.Mass;

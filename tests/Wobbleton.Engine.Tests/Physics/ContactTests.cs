@@ -291,4 +291,64 @@ public class ContactTests
         Assert.Equal(Vector2.Zero, prop.velocity);
         Assert.Equal(Vector2.Zero, outside.velocity);
     }
+
+    /// <summary>Kicks its own body up and away on its first contact, reading nothing.</summary>
+    sealed class Kicker : Behaviour
+    {
+        public bool armed;
+        protected internal override void OnCollisionStay(Collision c)
+        {
+            if (!armed) return;
+            armed = false;
+            var rb = GetBehaviour<RigidBody>();
+            rb.velocity = new Vector2(0f, 20f);
+            rb.position += new Vector2(0f, 2f);
+        }
+    }
+
+    /// <summary>Keeps what the first contact callback it hears reports.</summary>
+    sealed class FirstContact : Behaviour
+    {
+        public bool heard;
+        public Vector2 velocity, point, normal;
+        protected internal override void OnCollisionStay(Collision c)
+        {
+            if (heard || c.contactCount == 0) return;
+            heard = true;
+            velocity = c.relativeVelocity;
+            point = c.GetContact(0).point;
+            normal = c.contacts[0].normal;
+        }
+    }
+
+    [Fact]
+    public void A_callback_that_moves_its_body_does_not_change_what_the_contact_reports_to_either_side()
+    {
+        (FirstContact box, FirstContact ground, Vector2 after) Slide(bool kick)
+        {
+            using var w = new TestWorld();
+            // The box first, so its side hears the contact (and kicks) before the ground's does.
+            var box = BoxBody("box", new Vector2(0f, 0.25f), new Vector2(0.5f, 0.5f));
+            var floor = Ground();
+            box.velocity = new Vector2(3f, 0f);
+            box.sceneObject.AddBehaviour<Kicker>().armed = kick;
+            var onBox = box.sceneObject.AddBehaviour<FirstContact>();
+            var onGround = floor.sceneObject.AddBehaviour<FirstContact>();
+            for (int i = 0; i < 10 && !onGround.heard; i++) w.Steps(1);
+            return (onBox, onGround, box.velocity);
+        }
+
+        var still = Slide(kick: false);
+        var kicked = Slide(kick: true);
+        Assert.True(still.box.heard && still.ground.heard);
+        Assert.True(kicked.after.Y > 10f); // the kick happened between the contact and the readings
+        foreach (var (a, b) in new[] { (still.box, kicked.box), (still.ground, kicked.ground) })
+        {
+            Assert.Equal(a.velocity, b.velocity);
+            Assert.Equal(a.point, b.point);
+            Assert.Equal(a.normal, b.normal);
+        }
+        Assert.NotEqual(Vector2.Zero, still.box.velocity);
+        Assert.Equal(-still.box.velocity, still.ground.velocity);
+    }
 }

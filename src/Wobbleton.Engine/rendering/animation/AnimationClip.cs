@@ -69,6 +69,7 @@ public sealed class AnimationClip
         events.Add(new AnimationEvent(Math.Clamp(time, 0f, length), method, argument));
         events.Sort(static (a, b) => a.time.CompareTo(b.time));
         version++;
+        AnimationEdits.Note();
         return this;
     }
 
@@ -76,6 +77,7 @@ public sealed class AnimationClip
     {
         tracks.Add(track);
         version++;
+        AnimationEdits.Note();
         return this;
     }
 

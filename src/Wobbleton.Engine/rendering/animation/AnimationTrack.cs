@@ -35,7 +35,7 @@ public sealed class AnimationTrack
 
     internal Color EvaluateColor(float time)
     {
-        int i = KeyframeCurve.Segment(colors, time, static k => k.time);
+        int i = KeyframeCurve.Segment(colors, time);
         if (i < 0) return colors[0].color;
         if (i >= colors.Length - 1) return colors[^1].color;
         var a = colors[i];
@@ -47,7 +47,7 @@ public sealed class AnimationTrack
 
     internal Sprite EvaluateSprite(float time)
     {
-        int i = KeyframeCurve.Segment(sprites, time, static k => k.time);
+        int i = KeyframeCurve.Segment(sprites, time);
         return sprites[Math.Max(i, 0)].sprite;
     }
 }

@@ -20,8 +20,9 @@ public sealed class Animator : Behaviour
 
     // Bound once per controller (and again when it or a clip changes).
     AnimatorController boundController;
-    int boundVersion = -1;
+    int boundVersion = -1, boundEdits = -1;
     TrackBinding[][] bindings;
+    TrackBinding[][] writers;  // per state: the bindings that write (paired tracks are written by their x track)
     int[][] transitionsFrom;   // per state: indices into the controller's transitions, any-state ones first
     int[] transitionTrigger;   // per transition: trigger index or -1
     int[] transitionTarget;    // per transition: state index or -1
@@ -235,7 +236,7 @@ public sealed class Animator : Behaviour
         var s = _controller.States[current];
         float time = ClipTime(s);
         float blend = blendDuration > 0f ? Math.Clamp(blendElapsed / blendDuration, 0f, 1f) : 1f;
-        var b = bindings[current];
+        var b = writers[current];
         for (int i = 0; i < b.Length; i++) b[i].Apply(time, blend);
     }
 
@@ -283,9 +284,12 @@ public sealed class Animator : Behaviour
     bool EnsureBound()
     {
         if (_controller == null || destroyed || sceneObject == null) return false;
+        int edits = AnimationEdits.Count;
+        if (ReferenceEquals(boundController, _controller) && boundEdits == edits && boundVersion >= 0) return true;
         int version = _controller.version;
         var states = _controller.States;
         for (int i = 0; i < states.Count; i++) if (states[i].clip != null) version += states[i].clip.version;
+        boundEdits = edits;
         if (ReferenceEquals(boundController, _controller) && boundVersion == version) return true;
         Bind(version);
         return true;
@@ -296,6 +300,7 @@ public sealed class Animator : Behaviour
         var c = _controller;
         var states = c.States;
         bindings = new TrackBinding[states.Count][];
+        writers = new TrackBinding[states.Count][];
         stateSpeedParameter = new int[states.Count];
         for (int s = 0; s < states.Count; s++)
         {
@@ -309,6 +314,7 @@ public sealed class Animator : Behaviour
                 }
             TrackBinding.PairPositions(list);
             bindings[s] = list.ToArray();
+            writers[s] = list.FindAll(static b => !b.WrittenWithX).ToArray();
             stateSpeedParameter[s] = states[s].speedParameter != null ? c.FindFloat(states[s].speedParameter) : -1;
         }
 

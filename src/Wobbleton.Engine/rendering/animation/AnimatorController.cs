@@ -42,6 +42,7 @@ public sealed class AnimatorController
         states.Add(s);
         defaultState ??= stateName;
         version++;
+        AnimationEdits.Note();
         return s;
     }
 
@@ -60,6 +61,7 @@ public sealed class AnimatorController
         if (t.trigger != null) AddTrigger(t.trigger);
         transitions.Add(t);
         version++;
+        AnimationEdits.Note();
         return t;
     }
 
@@ -68,6 +70,7 @@ public sealed class AnimatorController
         if (string.IsNullOrEmpty(trigger) || triggers.Contains(trigger)) return;
         triggers.Add(trigger);
         version++;
+        AnimationEdits.Note();
     }
 
     public void AddFloat(string parameter, float defaultValue = 0f)
@@ -75,6 +78,7 @@ public sealed class AnimatorController
         if (string.IsNullOrEmpty(parameter) || FindFloat(parameter) >= 0) return;
         floats.Add((parameter, defaultValue));
         version++;
+        AnimationEdits.Note();
     }
 
     public int FindState(string stateName)

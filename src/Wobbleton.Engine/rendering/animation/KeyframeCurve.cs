@@ -24,7 +24,7 @@ public sealed class KeyframeCurve
 
     public float Evaluate(float time)
     {
-        int i = Segment(keys, time, static k => k.time);
+        int i = Segment(keys, time);
         if (i < 0) return keys[0].value;
         if (i >= keys.Length - 1) return keys[^1].value;
         var a = keys[i];
@@ -33,14 +33,14 @@ public sealed class KeyframeCurve
     }
 
     /// <summary>The index of the last key at or before <paramref name="time"/> (−1 before the first).</summary>
-    internal static int Segment<T>(T[] keys, float time, Func<T, float> timeOf)
+    internal static int Segment<T>(T[] keys, float time) where T : struct, ITimedKey
     {
-        if (time < timeOf(keys[0])) return -1;
+        if (time < keys[0].time) return -1;
         int lo = 0, hi = keys.Length - 1;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) >> 1;
-            if (timeOf(keys[mid]) <= time) lo = mid; else hi = mid - 1;
+            if (keys[mid].time <= time) lo = mid; else hi = mid - 1;
         }
         return lo;
     }

@@ -13,8 +13,8 @@ internal sealed class TrackBinding
     readonly AnimatedComponents.Accessor accessor;
     float fromValue;
     Color fromColor;
-    // An x track and a y track on one transform write its position together: one change, not two.
-    TrackBinding pairedY;
+    // An x track writes the y and rotation tracks of its transform with it: one change, not three.
+    TrackBinding pairedY, pairedRotation;
     bool writtenWithX;
 
     TrackBinding(AnimationTrack track, Transform transform, Behaviour component, AnimatedComponents.Accessor accessor)
@@ -61,20 +61,26 @@ internal sealed class TrackBinding
         return new TrackBinding(track, t, component, accessor);
     }
 
-    /// <summary>Pairs each position-x binding with the position-y binding of the same transform, if the clip has one.</summary>
+    /// <summary>Pairs each position-x binding with the position-y and rotation bindings of the same transform, where the clip has them.</summary>
     public static void PairPositions(List<TrackBinding> bindings)
     {
         foreach (var x in bindings)
         {
             if (x.track.Property != AnimatedProperty.LocalPositionX) continue;
-            foreach (var y in bindings)
-            {
-                if (y.track.Property != AnimatedProperty.LocalPositionY || !ReferenceEquals(y.transform, x.transform) || y.writtenWithX) continue;
-                x.pairedY = y;
-                y.writtenWithX = true;
-                break;
-            }
+            x.pairedY = FindUnpaired(bindings, x.transform, AnimatedProperty.LocalPositionY);
+            x.pairedRotation = FindUnpaired(bindings, x.transform, AnimatedProperty.LocalRotation);
         }
+    }
+
+    static TrackBinding FindUnpaired(List<TrackBinding> bindings, Transform transform, AnimatedProperty property)
+    {
+        foreach (var b in bindings)
+        {
+            if (b.track.Property != property || !ReferenceEquals(b.transform, transform) || b.writtenWithX) continue;
+            b.writtenWithX = true;
+            return b;
+        }
+        return null;
     }
 
     static Transform Resolve(Transform root, string path)
@@ -84,6 +90,9 @@ internal sealed class TrackBinding
         if (t == null && !path.Contains('/')) t = root.FindDeep(path);
         return t;
     }
+
+    /// <summary>Written by the x track of its transform, so the animator need not visit it.</summary>
+    public bool WrittenWithX => writtenWithX;
 
     bool Gone => obj.destroyed || (component is not null && component.destroyed);
 
@@ -116,7 +125,8 @@ internal sealed class TrackBinding
                 var p = transform.localPosition;
                 p.X = Mix(track.Values.Evaluate(time), blend, mixing);
                 if (pairedY != null) p.Y = pairedY.Mix(pairedY.track.Values.Evaluate(time), blend, mixing);
-                transform.localPosition = p;
+                if (pairedRotation != null) transform.SetLocalPose(p, pairedRotation.Rotation(time, blend, mixing));
+                else transform.localPosition = p;
                 break;
             }
             case AnimatedProperty.LocalPositionY:
@@ -125,11 +135,8 @@ internal sealed class TrackBinding
                 var p = transform.localPosition; p.Y = Mix(track.Values.Evaluate(time), blend, mixing); transform.localPosition = p; break;
             }
             case AnimatedProperty.LocalRotation:
-            {
-                float v = track.Values.Evaluate(time);
-                transform.localRotation = mixing ? fromValue + Angles.DeltaAngle(fromValue, v) * blend : v;
+                if (!writtenWithX) transform.localRotation = Rotation(time, blend, mixing);
                 break;
-            }
             case AnimatedProperty.LocalScaleX:
             {
                 var s = transform.localScale; s.X = Mix(track.Values.Evaluate(time), blend, mixing); transform.localScale = s; break;
@@ -163,4 +170,11 @@ internal sealed class TrackBinding
     }
 
     float Mix(float v, float blend, bool mixing) => mixing ? fromValue + (v - fromValue) * blend : v;
+
+    // Rotations blend the short way round.
+    float Rotation(float time, float blend, bool mixing)
+    {
+        float v = track.Values.Evaluate(time);
+        return mixing ? fromValue + Angles.DeltaAngle(fromValue, v) * blend : v;
+    }
 }
