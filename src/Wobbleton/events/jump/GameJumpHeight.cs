@@ -62,7 +62,12 @@ public class GameJumpHeight : Game
         HeightFigures.Prepare();
         height = startHeight;
         SetStickHeight(startHeight);
-        if (resultText != null) resultText.text = "";
+        if (resultText != null)
+        {
+            // Room for the longer verdict now: laying it out in play would allocate.
+            resultText.Reserve(Math.Max(Completed.Length, Fail.Length));
+            resultText.text = "";
+        }
 
         if (player != null && stickTop != null) player.SetEyes(EyeStates.FollowTarget, 0f, stickTop.transform);
 
@@ -128,7 +133,7 @@ public class GameJumpHeight : Game
         // The jump is decided: its replay slows over this moment, and is there to see with the result.
         MarkReplayMoment();
         var music = sound != null ? sound.musicSource : null;
-        if (music != null) music.TweenVolume(0f, 0.5f);
+        if (music != null) music.TweenVolume(0f, 0.5f).SetRecyclable();
 
         if (good)
         {
@@ -195,20 +200,20 @@ public class GameJumpHeight : Game
         // The steps are methods made into delegates once, so a cleared jump makes no closures.
         onFigureGrowing ??= PunchScore;
         onFigureGrown ??= ShrinkFigure;
-        jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown);
+        jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown).SetRecyclable();
     }
 
     Action onFigureGrowing, onFigureGrown, onFigureGone;
 
     void PunchScore()
     {
-        if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f);
+        if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f).SetRecyclable();
     }
 
     void ShrinkFigure()
     {
         onFigureGone ??= FigureGone;
-        jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone);
+        jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone).SetRecyclable();
         AddJumpToScore();
     }
 
@@ -252,7 +257,7 @@ public class GameJumpHeight : Game
         SetStickHeight(height);
         height_follow_player = true;
         var music = sound != null ? sound.musicSource : null;
-        if (music != null) music.TweenVolume(sound.music_volume, 0.5f);
+        if (music != null) music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
     }
 
     /// <summary>Stands and bar for a bar height in metres (a metre is two units), and the height labels.</summary>
