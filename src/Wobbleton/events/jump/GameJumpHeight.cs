@@ -23,6 +23,9 @@ public class GameJumpHeight : Game
 
     public static GameJumpHeight controller;
 
+    /// <summary>Characters the total is laid out for ahead ("999.9" and a sign to spare).</summary>
+    const int ScoreCharacters = 8;
+
     public int start_lifes_count = 3;
     public int current_lifes;
     public SpriteRenderer stickLeft, stickRight;
@@ -60,6 +63,9 @@ public class GameJumpHeight : Game
         controller = this;
 
         HeightFigures.Prepare();
+        onFigureGrowing = PunchScore;
+        onFigureGrown = ShrinkFigure;
+        onFigureGone = FigureGone;
         height = startHeight;
         SetStickHeight(startHeight);
         if (resultText != null)
@@ -77,7 +83,12 @@ public class GameJumpHeight : Game
         current_lifes = start_lifes_count;
         if (NextJumpButton != null) NextJumpButton.SetActive(false);
         if (jump_height_text != null) jump_height_text.text = "";
-        if (scoreText != null) scoreText.text = "0";
+        if (scoreText != null)
+        {
+            // A running total grows in play: room for one of several hundred metres.
+            scoreText.Reserve(ScoreCharacters);
+            scoreText.text = "0";
+        }
 
         if (BestScoreBlock != null)
         {
@@ -197,9 +208,7 @@ public class GameJumpHeight : Game
     {
         height_follow_player = false;
         if (jump_height_text == null) { AddJumpToScore(); return; }
-        // The steps are methods made into delegates once, so a cleared jump makes no closures.
-        onFigureGrowing ??= PunchScore;
-        onFigureGrown ??= ShrinkFigure;
+        // The steps are delegates made at the start, so a cleared jump makes none.
         jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown).SetRecyclable();
     }
 
@@ -212,7 +221,6 @@ public class GameJumpHeight : Game
 
     void ShrinkFigure()
     {
-        onFigureGone ??= FigureGone;
         jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone).SetRecyclable();
         AddJumpToScore();
     }
