@@ -86,6 +86,10 @@ public class GameShooting : Game
         if (player != null) player.SetEyes(EyeStates.FollowTarget, 0f, GroundPistol);
 
         PlayCrowdAmbient();
+        // The readouts grow in play (a total of tens, misses past nine): their room is made now.
+        if (score_value != null) score_value.Reserve(CounterCharacters);
+        if (bullets_value != null) bullets_value.Reserve(CounterCharacters);
+        if (misses_value != null) misses_value.Reserve(CounterCharacters);
         UpdateValues(true);
         // The hint says how to take the pistol, so it is up before the pistol is taken.
         PopUpInfoBlock();
@@ -299,13 +303,15 @@ public class GameShooting : Game
         target_score.text = PointsText(p);
         t.position = new Vector3(at.X, at.Y, 0f);
         t.rotation = -180f;
-        t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
-        t.TweenMoveX(at.X - 1f, 0.5f);
-        t.TweenRotate(t.rotation + 180f, 0.5f, RotateMode.Beyond360).SetEase(Ease.OutBack);
-        t.TweenScale(0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
+        t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
+        t.TweenMoveX(at.X - 1f, 0.5f).SetRecyclable();
+        t.TweenRotate(t.rotation + 180f, 0.5f, RotateMode.Beyond360).SetEase(Ease.OutBack).SetRecyclable();
+        t.TweenScale(0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack).SetRecyclable();
     }
 
     const string WholePattern = "0";
+    /// <summary>Characters a readout is laid out for ahead ("100.5" and some to spare).</summary>
+    const int CounterCharacters = 8;
 
     // The texts of a hit's points (whole, 0 to the top), made once.
     static readonly string[] PointsTexts = MakePointsTexts();
