@@ -147,6 +147,12 @@ public class GameDiving : Game
         UpdateQuest();
         foreach (var t in tables)
             if (t != null) t.anchoredPosition = new Vector2(0f, TableHiddenY);
+        // The judgement's callbacks are made now, so even the first dive's makes none.
+        for (int i = 0; i < tables.Count; i++)
+        {
+            TableScoreCall(i, last: false);
+            TableScoreCall(i, last: true);
+        }
 
         UpdateScore();
         Show(BestScorePanel, false);
@@ -296,7 +302,7 @@ public class GameDiving : Game
             {
                 sound.PlayMusic(1f);
                 music.volume = 0f;
-                music.TweenVolume(sound.music_volume, 0.5f);
+                music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
             }
         }
         SetSpringsEnabled(rotateSprings, false);
@@ -311,9 +317,9 @@ public class GameDiving : Game
         {
             var child = zone.GetChild(i).sceneObject;
             var sprite = child.GetBehaviour<SpriteRenderer>();
-            if (sprite != null) sprite.TweenFade(0f, 10f);
+            if (sprite != null) sprite.TweenFade(0f, 10f).SetRecyclable();
             var text = child.GetBehaviour<WorldText>();
-            if (text != null) text.TweenFade(0f, 10f);
+            if (text != null) text.TweenFade(0f, 10f).SetRecyclable();
         }
     }
 

@@ -193,7 +193,7 @@ public class GameJumpHeight : Game
         if (BestScoreBlock != null)
         {
             BestScoreBlock.sceneObject.SetActive(true);
-            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack).SetRecyclable();
         }
         if (ui_lifes_block != null && ui_lifes_block.transform.parent != null) ui_lifes_block.transform.parent.sceneObject.SetActive(false);
         if (text_cleared_value != null) text_cleared_value.text = NumberFormat.General(cleared);

@@ -164,7 +164,7 @@ public class GameShooting : Game
                 sound.PlayMusic(1f);
                 // The music swells in to the player's own music volume.
                 music.volume = 0f;
-                music.TweenVolume(sound.music_volume, 0.5f);
+                music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
             }
             sound.PlayCrowd(0.25f);
         }
@@ -178,7 +178,7 @@ public class GameShooting : Game
     public void PopInfoBlock()
     {
         PopUpInfoBlock();
-        if (target_ui != null) target_ui.transform.TweenScale(1f, 1f).SetEase(Ease.OutBack);
+        if (target_ui != null) target_ui.transform.TweenScale(1f, 1f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     // ---- the series ----
@@ -381,8 +381,8 @@ public class GameShooting : Game
         if (BestScoreBlock != null)
         {
             BestScoreBlock.sceneObject.SetActive(true);
-            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack).SetRecyclable();
         }
-        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f);
+        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f).SetRecyclable();
     }
 }
