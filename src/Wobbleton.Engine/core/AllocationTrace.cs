@@ -72,7 +72,14 @@ public static class AllocationTrace
     /// <summary>The end of a call to a listener, counted under the listener's target and method.</summary>
     public static void End(long start, Delegate listener)
     {
-        if (On) End(start, listener.Target, listener.Method.Name);
+        if (!On) return;
+        // Looking up a method's name the first time makes it: that is the trace's cost, not the listener's.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var name = listener.Method.Name;
+        long lookup = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Neither the listener nor its caller is charged with it (the caller's entry is one level up).
+        if (depth >= 2 && depth - 2 < MaxDepth) childBytes[depth - 2] += lookup;
+        End(start + lookup, listener.Target, name);
     }
 
     /// <summary>The end of one of the engine's own systems, counted under its name.</summary>

@@ -36,5 +36,12 @@ public sealed class ConstantForce : Behaviour
         physics.constantForces.Add(this);
     }
 
-    protected internal override void OnDisable() => physics?.constantForces.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // By reference: a list's own Remove makes its element comparer the first time it is used.
+        var list = physics?.constantForces;
+        if (list == null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], this)) { list.RemoveAt(i); return; }
+    }
 }

@@ -720,17 +720,24 @@ public sealed partial class PhysicsWorld
     void PrepareTree(SceneObject obj, RigidBody owner)
     {
         var bs = obj.behaviours;
+        RigidBody own = null;
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not RigidBody rb || !rb.enabled || rb.destroyed) continue;
             if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; preparedBodies++; }
-            owner = rb;
+            owner = own = rb;
             break;
         }
+        int before = preparedColliders;
         for (int i = 0; i < bs.Count; i++)
             if (bs[i] is Collider c && c.enabled && !c.destroyed && !c.registered) PrepareCollider(c, owner);
         var ch = obj.transform.children;
         for (int i = 0; i < ch.Count; i++) PrepareTree(ch[i].sceneObject, owner);
+        if (own == null) return;
+        // Room on the body's lists of its colliders for those made here, which come in with it.
+        int made = preparedColliders - before;
+        own.solidColliders.EnsureCapacity(own.solidColliders.Count + made);
+        own.triggerColliders.EnsureCapacity(own.triggerColliders.Count + made);
     }
 
     void PrepareCollider(Collider c, RigidBody owner)

@@ -284,8 +284,8 @@ public class Game : Behaviour
         if (text == null) return;
         text.localScale = Vector3.Zero;
         text.rotation = -90f;
-        text.TweenScale(1f, 0.4f);
-        text.TweenRotate(0f, 0.4f).SetEase(Ease.OutBack);
+        text.TweenScale(1f, 0.4f).SetRecyclable();
+        text.TweenRotate(0f, 0.4f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     // ---- numbers (see ScoreFormat) ----

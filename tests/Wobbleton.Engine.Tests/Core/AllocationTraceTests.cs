@@ -32,4 +32,27 @@ public class AllocationTraceTests
         }
         finally { AllocationTrace.Stop(); }
     }
+
+    [Fact]
+    public void A_listener_that_allocates_nothing_is_charged_nothing_nor_its_caller_for_the_first_lookup_of_its_name()
+    {
+        // A listener made here alone: its method has not been looked up before, which makes the lookup's objects.
+        int calls = 0;
+        Action listener = () => calls++;
+        AllocationTrace.Start();
+        try
+        {
+            using (AllocationTrace.System("Caller"))
+            {
+                long t = AllocationTrace.Begin();
+                listener();
+                AllocationTrace.End(t, listener);
+            }
+            var top = AllocationTrace.Top(10);
+            Assert.Equal(1, calls);
+            Assert.DoesNotContain(top, s => s.source.EndsWith(listener.Method.Name));
+            Assert.DoesNotContain(top, s => s.source == "engine.Caller");
+        }
+        finally { AllocationTrace.Stop(); }
+    }
 }

@@ -109,9 +109,6 @@ public class GameDiving : Game
 
     internal PoolTrigger Pool => poolTrigger;
 
-    /// <summary>The judges' tables are swinging in.</summary>
-    public Sequence Judging { get; private set; }
-
     protected override void OnCreated()
     {
         poolTrigger = pool != null ? pool.sceneObject.GetBehaviourInChildren<PoolTrigger>() : null;
@@ -150,6 +147,12 @@ public class GameDiving : Game
         UpdateQuest();
         foreach (var t in tables)
             if (t != null) t.anchoredPosition = new Vector2(0f, TableHiddenY);
+        // The judgement's callbacks are made now, so even the first dive's makes none.
+        for (int i = 0; i < tables.Count; i++)
+        {
+            TableScoreCall(i, last: false);
+            TableScoreCall(i, last: true);
+        }
 
         UpdateScore();
         Show(BestScorePanel, false);
@@ -262,11 +265,11 @@ public class GameDiving : Game
         quest_angle = DiveJudgement.QuestAngle(currentHeight);
         if (angle_text != null) angle_text.SetNumber(quest_angle, WholePattern);
         quest_soldier = Rng.value > 0.5f;
-        if (poseSprite != null) poseSprite.transform.TweenLocalRotate(quest_soldier ? 0f : 180f, 0.5f);
+        if (poseSprite != null) poseSprite.transform.TweenLocalRotate(quest_soldier ? 0f : 180f, 0.5f).SetRecyclable();
         if (poseIndicator != null) poseIndicator.color = indicatorDefaultColor;
         if (angleIndicator != null) angleIndicator.color = indicatorDefaultColor;
         foreach (var t in tables)
-            if (t != null) t.transform.TweenLocalMoveY(TableHiddenY, Rng.Range(0.5f, 2f));
+            if (t != null) t.transform.TweenLocalMoveY(TableHiddenY, Rng.Range(0.5f, 2f)).SetRecyclable();
     }
 
     public void UpdateScore()
@@ -278,7 +281,7 @@ public class GameDiving : Game
     {
         score += value;
         UpdateScore();
-        if (score_text != null) score_text.transform.TweenPunchScale(new Vector3(1.1f, 1.1f, 1f), 0.5f, 1, 1f);
+        if (score_text != null) score_text.transform.TweenPunchScale(new Vector3(1.1f, 1.1f, 1f), 0.5f, 1, 1f).SetRecyclable();
         if (sound != null) sound.PlaySoundName(SoundNames.Button, 0f, 1f);
     }
 
@@ -299,7 +302,7 @@ public class GameDiving : Game
             {
                 sound.PlayMusic(1f);
                 music.volume = 0f;
-                music.TweenVolume(sound.music_volume, 0.5f);
+                music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
             }
         }
         SetSpringsEnabled(rotateSprings, false);
@@ -314,9 +317,9 @@ public class GameDiving : Game
         {
             var child = zone.GetChild(i).sceneObject;
             var sprite = child.GetBehaviour<SpriteRenderer>();
-            if (sprite != null) sprite.TweenFade(0f, 10f);
+            if (sprite != null) sprite.TweenFade(0f, 10f).SetRecyclable();
             var text = child.GetBehaviour<WorldText>();
-            if (text != null) text.TweenFade(0f, 10f);
+            if (text != null) text.TweenFade(0f, 10f).SetRecyclable();
         }
     }
 
@@ -439,7 +442,7 @@ public class GameDiving : Game
         if (angle_text != null)
         {
             angle_text.SetNumber(d, WholePattern);
-            angle_text.transform.TweenPunchScale(new Vector3(2f, 1f, 1f), 1f, 1, 1f);
+            angle_text.transform.TweenPunchScale(new Vector3(2f, 1f, 1f), 1f, 1, 1f).SetRecyclable();
         }
         if (dragger != null) dragger.useDragZone = false;
 
@@ -454,39 +457,52 @@ public class GameDiving : Game
             if (text != null) text.SetNumber(s, OneDecimalPattern);
         }
 
-        var seq = Tweens.Sequence();
+        // The tables swing in one after another, each scoring as it lands; after the last the next button shows.
+        // Each is its own pooled tween, started in turn by its delay, so a judgement allocates nothing.
         int shown = Math.Min(DiveJudgement.TableCount, Math.Min(tables.Count, table_scores.Count));
+        int last = -1;
         for (int i = 0; i < shown; i++)
+            if (tables[i] != null) last = i;
+        float at = 0f;
+        for (int i = 0; i <= last; i++)
         {
             var table = tables[i];
             if (table == null) continue;
-            seq.Append(table.transform.TweenLocalMoveY(0f, 0.75f));
-            seq.Join(table.transform.TweenLocalRotate(0f, 0.75f));
-            seq.AppendCallback(TableScoreCall(i));
+            table.transform.TweenLocalMoveY(0f, TableSwingSeconds).SetDelay(at).OnComplete(TableScoreCall(i, i == last)).SetRecyclable();
+            table.transform.TweenLocalRotate(0f, TableSwingSeconds).SetDelay(at).SetRecyclable();
+            at += TableSwingSeconds;
         }
-        onJudged ??= ShowNextButton;
-        seq.AppendCallback(onJudged);
-        Judging = seq;
+        if (last < 0) Invoke(nameof(ShowNextButton), 0f);
         OfferReplay();
 
         if (sound != null)
         {
             sound.PlayCrowdReact(poseRight && angleRight ? "good" : "oh", 1f);
-            if (sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f);
+            if (sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f).SetRecyclable();
         }
     }
 
     const string WholePattern = "0", OneDecimalPattern = "0.0";
 
-    // The judgement's callbacks, made once: table i's score counts in, then the next button shows.
-    Action[] tableScoreCalls;
-    Action onJudged;
+    const float TableSwingSeconds = 0.75f;
 
-    Action TableScoreCall(int i)
+    // The judgement's callbacks, made once: table i's score counts in, and after the last one the next button shows.
+    Action[] tableScoreCalls, lastTableScoreCalls;
+
+    Action TableScoreCall(int i, bool last)
     {
-        if (tableScoreCalls == null || tableScoreCalls.Length < tables.Count) tableScoreCalls = new Action[tables.Count];
-        return tableScoreCalls[i] ??= () => AddScore(table_scores[i]);
+        if (tableScoreCalls == null || tableScoreCalls.Length < tables.Count)
+        {
+            tableScoreCalls = new Action[tables.Count];
+            lastTableScoreCalls = new Action[tables.Count];
+        }
+        var calls = last ? lastTableScoreCalls : tableScoreCalls;
+        return calls[i] ??= MakeTableScoreCall(i, last);
     }
+
+    // Apart from the lookup above: a lambda there would make its closure on every call, needed or not.
+    Action MakeTableScoreCall(int i, bool last) =>
+        last ? () => { AddScore(table_scores[i]); ShowNextButton(); } : () => AddScore(table_scores[i]);
 
     void ShowNextButton() => Show(NextButton, true);
 
@@ -565,6 +581,6 @@ public class GameDiving : Game
         for (int i = 0; i < background_pieces.Length && i < backs_pos.Count; i++)
             if (background_pieces[i] != null) background_pieces[i].localPosition = backs_pos[i];
 
-        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(sound.music_volume, 0.5f);
+        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
     }
 }

@@ -23,6 +23,9 @@ public class GameJumpHeight : Game
 
     public static GameJumpHeight controller;
 
+    /// <summary>Characters the total is laid out for ahead ("999.9" and a sign to spare).</summary>
+    const int ScoreCharacters = 8;
+
     public int start_lifes_count = 3;
     public int current_lifes;
     public SpriteRenderer stickLeft, stickRight;
@@ -60,9 +63,17 @@ public class GameJumpHeight : Game
         controller = this;
 
         HeightFigures.Prepare();
+        onFigureGrowing = PunchScore;
+        onFigureGrown = ShrinkFigure;
+        onFigureGone = FigureGone;
         height = startHeight;
         SetStickHeight(startHeight);
-        if (resultText != null) resultText.text = "";
+        if (resultText != null)
+        {
+            // Room for the longer verdict now: laying it out in play would allocate.
+            resultText.Reserve(Math.Max(Completed.Length, Fail.Length));
+            resultText.text = "";
+        }
 
         if (player != null && stickTop != null) player.SetEyes(EyeStates.FollowTarget, 0f, stickTop.transform);
 
@@ -72,7 +83,12 @@ public class GameJumpHeight : Game
         current_lifes = start_lifes_count;
         if (NextJumpButton != null) NextJumpButton.SetActive(false);
         if (jump_height_text != null) jump_height_text.text = "";
-        if (scoreText != null) scoreText.text = "0";
+        if (scoreText != null)
+        {
+            // A running total grows in play: room for one of several hundred metres.
+            scoreText.Reserve(ScoreCharacters);
+            scoreText.text = "0";
+        }
 
         if (BestScoreBlock != null)
         {
@@ -128,7 +144,7 @@ public class GameJumpHeight : Game
         // The jump is decided: its replay slows over this moment, and is there to see with the result.
         MarkReplayMoment();
         var music = sound != null ? sound.musicSource : null;
-        if (music != null) music.TweenVolume(0f, 0.5f);
+        if (music != null) music.TweenVolume(0f, 0.5f).SetRecyclable();
 
         if (good)
         {
@@ -177,7 +193,7 @@ public class GameJumpHeight : Game
         if (BestScoreBlock != null)
         {
             BestScoreBlock.sceneObject.SetActive(true);
-            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack).SetRecyclable();
         }
         if (ui_lifes_block != null && ui_lifes_block.transform.parent != null) ui_lifes_block.transform.parent.sceneObject.SetActive(false);
         if (text_cleared_value != null) text_cleared_value.text = NumberFormat.General(cleared);
@@ -192,23 +208,20 @@ public class GameJumpHeight : Game
     {
         height_follow_player = false;
         if (jump_height_text == null) { AddJumpToScore(); return; }
-        // The steps are methods made into delegates once, so a cleared jump makes no closures.
-        onFigureGrowing ??= PunchScore;
-        onFigureGrown ??= ShrinkFigure;
-        jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown);
+        // The steps are delegates made at the start, so a cleared jump makes none.
+        jump_height_text.transform.TweenScale(2f, 0.5f).SetEase(Ease.OutBack).OnStart(onFigureGrowing).OnComplete(onFigureGrown).SetRecyclable();
     }
 
     Action onFigureGrowing, onFigureGrown, onFigureGone;
 
     void PunchScore()
     {
-        if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f);
+        if (scoreText != null) scoreText.transform.TweenPunchScale(new Vector3(2f, 2f, 0f), 1f, 1, 1f).SetRecyclable();
     }
 
     void ShrinkFigure()
     {
-        onFigureGone ??= FigureGone;
-        jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone);
+        jump_height_text.transform.TweenScale(0f, 0.5f).OnComplete(onFigureGone).SetRecyclable();
         AddJumpToScore();
     }
 
@@ -252,7 +265,7 @@ public class GameJumpHeight : Game
         SetStickHeight(height);
         height_follow_player = true;
         var music = sound != null ? sound.musicSource : null;
-        if (music != null) music.TweenVolume(sound.music_volume, 0.5f);
+        if (music != null) music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
     }
 
     /// <summary>Stands and bar for a bar height in metres (a metre is two units), and the height labels.</summary>

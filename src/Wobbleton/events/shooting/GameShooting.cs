@@ -86,6 +86,10 @@ public class GameShooting : Game
         if (player != null) player.SetEyes(EyeStates.FollowTarget, 0f, GroundPistol);
 
         PlayCrowdAmbient();
+        // The readouts grow in play (a total of tens, misses past nine): their room is made now.
+        if (score_value != null) score_value.Reserve(CounterCharacters);
+        if (bullets_value != null) bullets_value.Reserve(CounterCharacters);
+        if (misses_value != null) misses_value.Reserve(CounterCharacters);
         UpdateValues(true);
         // The hint says how to take the pistol, so it is up before the pistol is taken.
         PopUpInfoBlock();
@@ -160,7 +164,7 @@ public class GameShooting : Game
                 sound.PlayMusic(1f);
                 // The music swells in to the player's own music volume.
                 music.volume = 0f;
-                music.TweenVolume(sound.music_volume, 0.5f);
+                music.TweenVolume(sound.music_volume, 0.5f).SetRecyclable();
             }
             sound.PlayCrowd(0.25f);
         }
@@ -174,7 +178,7 @@ public class GameShooting : Game
     public void PopInfoBlock()
     {
         PopUpInfoBlock();
-        if (target_ui != null) target_ui.transform.TweenScale(1f, 1f).SetEase(Ease.OutBack);
+        if (target_ui != null) target_ui.transform.TweenScale(1f, 1f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     // ---- the series ----
@@ -299,13 +303,15 @@ public class GameShooting : Game
         target_score.text = PointsText(p);
         t.position = new Vector3(at.X, at.Y, 0f);
         t.rotation = -180f;
-        t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
-        t.TweenMoveX(at.X - 1f, 0.5f);
-        t.TweenRotate(t.rotation + 180f, 0.5f, RotateMode.Beyond360).SetEase(Ease.OutBack);
-        t.TweenScale(0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack);
+        t.TweenScale(1f, 0.5f).SetEase(Ease.OutBack).SetRecyclable();
+        t.TweenMoveX(at.X - 1f, 0.5f).SetRecyclable();
+        t.TweenRotate(t.rotation + 180f, 0.5f, RotateMode.Beyond360).SetEase(Ease.OutBack).SetRecyclable();
+        t.TweenScale(0f, 0.5f).SetDelay(1.5f).SetEase(Ease.InBack).SetRecyclable();
     }
 
     const string WholePattern = "0";
+    /// <summary>Characters a readout is laid out for ahead ("100.5" and some to spare).</summary>
+    const int CounterCharacters = 8;
 
     // The texts of a hit's points (whole, 0 to the top), made once.
     static readonly string[] PointsTexts = MakePointsTexts();
@@ -375,8 +381,8 @@ public class GameShooting : Game
         if (BestScoreBlock != null)
         {
             BestScoreBlock.sceneObject.SetActive(true);
-            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack);
+            BestScoreBlock.TweenAnchorPos(BestScoreShown, 0.75f).SetDelay(1f).SetEase(Ease.OutBack).SetRecyclable();
         }
-        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f);
+        if (sound != null && sound.musicSource != null) sound.musicSource.TweenVolume(0f, 0.5f).SetRecyclable();
     }
 }

@@ -89,6 +89,33 @@ public class GameDivingTests
     }
 
     [Fact]
+    public void The_tables_land_one_after_another_each_scoring_as_it_lands_and_the_next_button_comes_with_the_last()
+    {
+        using var g = Arena();
+        var d = Diving;
+        d.SetDive(soldier: true, questAngle: 45f, entryAngle: 0f);
+        d.inPool = true;
+        d.TouchGround();
+
+        // Three swings of 0.75 s are over at 2.25 s; the fourth lands at 3 s.
+        g.Step(60 * 2 + 24);
+        Assert.Equal(30f, d.Score, 3);
+        Assert.Equal(0f, d.tables[2].anchoredPosition.Y, 2);
+        Assert.True(d.tables[3].anchoredPosition.Y < 0f);
+        Assert.True(d.tables[6].anchoredPosition.Y <= GameDiving.TableHiddenY + 1f, "the last table waits below until its turn");
+        Assert.False(d.NextButton.activeSelf);
+
+        // The seventh lands at 5.25 s: its ten and the next button come together.
+        g.Step(60 * 3 - 12);
+        Assert.Equal(60f, d.Score, 3);
+        Assert.False(d.NextButton.activeSelf);
+        g.Step(20);
+        Assert.Equal(70f, d.Score, 3);
+        Assert.True(d.NextButton.activeSelf);
+        Assert.All(d.tables, t => Assert.Equal(0f, t.transform.localRotation, 2));
+    }
+
+    [Fact]
     public void A_landing_beside_the_pool_after_the_judgement_changes_nothing()
     {
         using var g = Arena();
