@@ -29,7 +29,7 @@ public sealed class SpringJoint : Joint
     /// Makes ahead the spring that will hold <paramref name="other"/> (both bodies in the world now), as a
     /// grab that let go of it would have left it, so a first grab of that body allocates nothing either.
     /// </summary>
-    public void PrepareFor(RigidBody other)
+    public override void PrepareFor(RigidBody other)
     {
         var own = GetBehaviour<RigidBody>();
         if (own?.native == null || other?.native == null || ReferenceEquals(own, other)) return;
