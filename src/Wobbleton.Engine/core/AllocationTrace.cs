@@ -73,13 +73,12 @@ public static class AllocationTrace
     public static void End(long start, Delegate listener)
     {
         if (!On) return;
-        // Looking up a method's name the first time makes it: that is the trace's cost, not the listener's.
+        // Naming the listener may allocate (its method is looked up): that is the trace's, not the listener's.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var name = listener.Method.Name;
-        long lookup = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Neither the listener nor its caller is charged with it (the caller's entry is one level up).
-        if (depth >= 2 && depth - 2 < MaxDepth) childBytes[depth - 2] += lookup;
-        End(start + lookup, listener.Target, name);
+        var (target, name) = (listener.Target, listener.Method.Name);
+        long naming = GC.GetAllocatedBytesForCurrentThread() - before;
+        Record(start, target?.GetType() ?? typeof(AllocationTrace), name, naming);
+        if (naming > 0) pending[TraceItself] = pending.TryGetValue(TraceItself, out var had) ? had + naming : naming;
     }
 
     /// <summary>The end of one of the engine's own systems, counted under its name.</summary>
@@ -104,12 +103,16 @@ public static class AllocationTrace
         if (On) Record(start, who?.GetType() ?? typeof(AllocationTrace), what);
     }
 
-    static void Record(long start, Type who, string what)
+    /// <param name="untraced">What the trace itself allocated meanwhile: counted against nobody.</param>
+    // Listed apart so that it is not taken for the loop's own.
+    static readonly (Type, string) TraceItself = (typeof(AllocationTrace), "naming listeners (the trace itself)");
+
+    static void Record(long start, Type who, string what, long untraced = 0)
     {
         if (depth == 0) return;
         long total = GC.GetAllocatedBytesForCurrentThread() - start;
         depth--;
-        long own = depth < MaxDepth ? total - childBytes[depth] : total;
+        long own = (depth < MaxDepth ? total - childBytes[depth] : total) - untraced;
         if (depth > 0 && depth - 1 < MaxDepth) childBytes[depth - 1] += total;
         if (own <= 0) return;
         // Recording is not counted, not even against the caller, when a new source grows the table.

@@ -188,6 +188,19 @@ public abstract class Joint : Behaviour
     }
 
     /// <summary>
+    /// Makes ahead the native joint this one will take to <paramref name="other"/> (both bodies in the world
+    /// now, this joint off): its first switching on renews it as it renews one kept from a last hold, so a
+    /// pick-up allocates nothing. A kind that cannot take a joint back makes nothing.
+    /// </summary>
+    public virtual void PrepareFor(RigidBody other)
+    {
+        var own = GetBehaviour<RigidBody>();
+        if (nativeJoint != null || spareJoint != null || own?.native == null || other?.native == null || ReferenceEquals(own, other)) return;
+        var made = CreateNative(own.native, other.native, AVec2.Zero, AVec2.Zero);
+        if (Renew(made, AVec2.Zero, AVec2.Zero) != null) spareJoint = made;
+    }
+
+    /// <summary>
     /// The spare native joint made ready as <see cref="CreateNative"/> would make a new one between the same
     /// bodies, or null when this kind of joint cannot take it back (then a new one is made).
     /// </summary>

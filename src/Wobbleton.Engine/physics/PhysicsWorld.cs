@@ -34,9 +34,10 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> hosted = new();
     internal readonly List<Collider> triggers = new();
     readonly List<Collider> pendingAttach = new();
-    readonly List<Joint> pendingJoints = new();
-    internal readonly List<Joint> joints = new();
-    internal readonly List<HingeJoint> hinges = new();
+    // Room for a scene's joints from the start (an athlete has fourteen): a joint switched on in play grows none of them.
+    readonly List<Joint> pendingJoints = new(64);
+    internal readonly List<Joint> joints = new(64);
+    internal readonly List<HingeJoint> hinges = new(64);
     // The hinges that hold a body the solver moves: only their limits need the passes around the step.
     readonly List<HingeJoint> movingHinges = new(64);
     bool movingHingesDirty;

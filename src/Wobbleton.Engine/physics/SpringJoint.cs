@@ -22,8 +22,20 @@ public sealed class SpringJoint : Joint
 
     // The Aether springs this joint has made, one per body it connected to: a finger that grabs part
     // after part (the drag's anchor) connects and lets go all the time, and a grab must allocate nothing.
-    readonly Dictionary<ABody, AetherDistanceJoint> madeFor = new();
+    readonly Dictionary<ABody, AetherDistanceJoint> madeFor = new(MaxKept);
     const int MaxKept = 32;
+
+    /// <summary>
+    /// Makes ahead the spring that will hold <paramref name="other"/> (both bodies in the world now), as a
+    /// grab that let go of it would have left it, so a first grab of that body allocates nothing either.
+    /// </summary>
+    public override void PrepareFor(RigidBody other)
+    {
+        var own = GetBehaviour<RigidBody>();
+        if (own?.native == null || other?.native == null || ReferenceEquals(own, other)) return;
+        if (madeFor.Count >= MaxKept || madeFor.ContainsKey(other.native)) return;
+        madeFor[other.native] = new AetherDistanceJoint(own.native, other.native, AVec2.Zero, AVec2.Zero);
+    }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_impulse")]
     static extern ref float ImpulseOf(AetherDistanceJoint joint);

@@ -77,7 +77,8 @@ public abstract class Renderer : Behaviour
         var f = DrawFrame.Of(transform);
         float alpha = WorldRenderer.InterpolationAlpha;
         if (alpha >= 1f) return f;
-        var body = sceneObject.GetBehaviourInParent<RigidBody>();
+        // The body that moves it now: a switched-off one on the way up (a boot's, on its foot) carries nothing.
+        var body = RigidBody.Carrying(transform);
         if (body == null) return f;
         var drawn = body.InterpolatedPose(alpha);
         var now = body.InterpolatedPose(1f);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Physics2D;
@@ -85,20 +84,25 @@ public sealed class Contact : Behaviour
         var boot = bootTransform.sceneObject;
 
         bootTransform.SetParent(null);
-        var body = boot.AddBehaviour<RigidBody>();
-        boot.AddBehaviour<BoxCollider>().size = BootSize;
+        var body = LooseBoots.Release(boot);
         body.AddForce(new Vector2(0f, 5f), ForceMode.Impulse);
         body.AddTorque(Rng.Range(-2, 2), ForceMode.Impulse);
         lostBoot = true;
-        StartRoutine(MakeBootCollideable(boot));
+        flyingBoot = boot;
+        Invoke(nameof(MakeBootCollideable), BootFlight);
     }
 
-    static readonly WaitForSeconds BootFlight = new(1f);
+    /// <summary>Seconds the boot flies before it collides with the scenery.</summary>
+    const float BootFlight = 1f;
+    SceneObject flyingBoot;
 
     /// <summary>A second after it flew off, the boot joins the scenery's layer.</summary>
-    public IEnumerator MakeBootCollideable(SceneObject boot)
+    public void MakeBootCollideable()
     {
-        yield return BootFlight;
-        if (boot != null) boot.layer = 0;
+        if (flyingBoot != null) flyingBoot.layer = 0;
+        flyingBoot = null;
     }
+
+    // A part switched off forgets its boot's flight, as a waiting routine would.
+    protected override void OnDisable() => CancelInvoke(nameof(MakeBootCollideable));
 }

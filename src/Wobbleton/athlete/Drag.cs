@@ -84,6 +84,7 @@ public sealed class Drag : Behaviour
         noDragZoneMask = DragPicking.NoDragZoneMask;
         // The whole pile is made now: a long hold reaches the cap, and must not allocate on the way.
         while (pool.Count < MaxFollowRoutines) pool.Push(new DragFollow(this));
+
     }
 
     protected override void OnEnable()
@@ -104,6 +105,7 @@ public sealed class Drag : Behaviour
     protected override void FixedUpdate()
     {
         stepsSeen++;
+        if (!springsMade) MakeSprings();
         if (dragDisabled) return;
         if (mainCamera == null) mainCamera = Camera.main;
         if (mainCamera == null) return;
@@ -143,6 +145,21 @@ public sealed class Drag : Behaviour
             StartFollow();
         }
         else if (Game.instance != null) WakePlayer(Game.instance.player);
+    }
+
+    bool springsMade;
+
+    /// <summary>
+    /// The springs that will hold the player's parts are made at the first step with a player (the game
+    /// starts after the drag), so grabbing a part for the first time allocates nothing.
+    /// </summary>
+    void MakeSprings()
+    {
+        var player = Game.instance != null ? Game.instance.player : null;
+        if (player == null || springJoint == null) return;
+        springsMade = true;
+        foreach (var part in player.bodyParts)
+            if (part != null) springJoint.PrepareFor(part.GetBehaviour<RigidBody>());
     }
 
     // A press in a frame without a physics step is taken by the next step, so the offset is never stale.

@@ -56,10 +56,14 @@ public class CoolCamera : Behaviour
     /// <summary>The eased size as a share of <see cref="maxSize"/>: 1 at the widest view, less when zoomed in.</summary>
     public float zoom => maxSize > 0f ? size / maxSize : 1f;
 
+    int grabMask;
+
     protected override void Start()
     {
         _camera = Camera.main;
         ownCamera = GetBehaviour<Camera>();
+        // Asked once: the mask is made from layer names, which allocates.
+        grabMask = DragPicking.GrabMask;
         ReadScreen();
         currentSize = maxSize;
         size = maxSize;
@@ -116,7 +120,7 @@ public class CoolCamera : Behaviour
     {
         prevPos = Input.mousePosition;
         currentPos = prevPos;
-        var hit = _camera != null ? DragPicking.First(_camera, Input.mousePosition, DragPicking.GrabMask, out _) : null;
+        var hit = _camera != null ? DragPicking.First(_camera, Input.mousePosition, grabMask, out _) : null;
         if (hit != null)
         {
             followTarget = true;

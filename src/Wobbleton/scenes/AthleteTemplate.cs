@@ -70,7 +70,12 @@ public static class AthleteTemplate
         animator.controller = AthleteAnimations.Controller;
         animator.enabled = options.animated;
 
-        if (options.dress) AthleteDressing.Dress(root, character.bodyParts, options.customizerHost);
+        if (options.dress)
+        {
+            var customizer = AthleteDressing.Dress(root, character.bodyParts, options.customizerHost);
+            // Only the player's feet fling boots off.
+            if (options.mainPlayer) LooseBoots.Prepare(customizer.bodySkinner);
+        }
 
         character.UpdateSortingLayer();
         // The plate's number is world text, which the sprite pass above leaves alone: it joins the athlete's layer here.

@@ -56,6 +56,8 @@ public static class CyclingInterface
         clock.rectTransform.Place(Top, new Vector2(0f, -90f), new Vector2(300f, 120f));
         game.text_timer_value = UiFactory.CreateText(clock.transform, "text_timer_value", "0.0", UiStyle.HeadingSize, UiStyle.TextLight);
         game.text_timer_value.rectTransform.Stretch();
+        // Room for the longest clock ("999.9") now, so passing ten seconds lays out without allocating.
+        game.text_timer_value.Reserve(5);
 
         var controls = UiFactory.CreateRect(ride.transform, "Controls");
         controls.Stretch();

@@ -359,6 +359,8 @@ public static class SteeplechaseScene
         top.rectTransform.Place(Anchors.Top, new Vector2(0f, -90f), new Vector2(300f, 120f));
         run.text_timer_value = UiFactory.CreateText(top.transform, "text_timer_value", "0.0", UiStyle.HeadingSize, UiStyle.TextLight);
         run.text_timer_value.rectTransform.Stretch();
+        // Room for the longest clock ("999.9") now, so passing ten seconds lays out without allocating.
+        run.text_timer_value.Reserve(5);
 
         var rows = ResultTable.Build(ui, new[] { "Place", "Time", "Clean steps", "Hurdles standing" });
         run.bestScoreBlock = rows.bestScoreBlock;

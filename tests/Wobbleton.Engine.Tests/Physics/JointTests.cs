@@ -381,4 +381,37 @@ public class DragSpringTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(fastest < 0.01f, $"a fresh grab pushed the part at {fastest}");
     }
+
+    [Fact]
+    public void A_spring_made_ahead_for_a_body_pulls_it_exactly_as_one_made_at_the_grab()
+    {
+        (Vector2 at, float turn) Pull(bool ahead)
+        {
+            using var w = new TestWorld();
+            Wobbleton.Engine.Physics2D.Physics.gravity = new Vector2(0f, -9.81f);
+            var part = BoxBody("forearm", new Vector2(5, 0), new Vector2(1, 0.4f));
+            var dragger = Body("_Dragger", Vector2.Zero, RigidBodyType.Kinematic);
+            var spring = dragger.sceneObject.AddBehaviour<SpringJoint>();
+            w.Steps(1);
+            if (ahead) spring.PrepareFor(part);
+            var touched = new Vector2(5.4f, 0.1f);
+            dragger.transform.position = new Vector3(touched, 0);
+            spring.connectedBody = part;
+            spring.connectedAnchor = part.transform.InverseTransformPoint(touched);
+            spring.distance = 0f;
+            spring.frequency = 10f;
+            spring.dampingRatio = 1f;
+            spring.autoConfigureDistance = false;
+            for (int i = 0; i < 60; i++)
+            {
+                dragger.transform.position = new Vector3(touched + new Vector2(0.05f, 0.04f) * i, 0);
+                w.Steps(1);
+            }
+            return (part.position, part.rotation);
+        }
+
+        var made = Pull(ahead: true);
+        Assert.Equal(Pull(ahead: false), made);
+        Assert.True(made.at.Y > 1f, $"the part was not lifted: {made.at}");
+    }
 }

@@ -187,4 +187,33 @@ public class JointSwitchingTests
     {
         SamePath(Swing(kind, takeBack: false), Swing(kind, takeBack: true), 4);
     }
+
+    /// <summary>The limb's path once its joint, off until the limb has fallen a while, first holds it (made ahead or not).</summary>
+    static List<Vector3> FirstHold(string kind, bool madeAhead)
+    {
+        using var w = new TestWorld();
+        var post = BoxBody("post", Vector2.Zero, new Vector2(0.2f, 0.2f), RigidBodyType.Static);
+        var limb = BoxBody("limb", new Vector2(1f, 0f), new Vector2(1f, 0.2f));
+        var joint = Add(kind, limb);
+        // Off before it ever joins the post (it held the world point until now).
+        joint.enabled = false;
+        joint.spareJoint = null;
+        joint.anchor = new Vector2(-0.5f, 0f);
+        joint.connectedBody = post;
+        w.Steps(1);
+        if (madeAhead) joint.PrepareFor(post);
+        Assert.Equal(madeAhead, joint.spareJoint != null);
+        limb.angularVelocity = 120f; // turned away from the pose the joint was made ahead in
+        w.Steps(10);
+        joint.enabled = true;
+        return w.Track(limb, 40);
+    }
+
+    [Theory]
+    [InlineData("hinge")]
+    [InlineData("fixed")]
+    public void A_joint_made_ahead_holds_at_its_first_switching_on_exactly_as_a_new_one(string kind)
+    {
+        Assert.Equal(FirstHold(kind, madeAhead: false), FirstHold(kind, madeAhead: true));
+    }
 }

@@ -173,6 +173,42 @@ public class ContactTests
         Assert.InRange(lost, trials / 5, trials / 2);
     }
 
+    [Fact]
+    public void A_boot_readied_with_the_athlete_flies_exactly_as_one_given_its_body_when_it_flies_off()
+    {
+        (Vector3 at, float turn, bool lost) Fly(int seed, bool readied)
+        {
+            using var r = new Rig(seed, boots: true);
+            var boot = r.c.customizer.bodySkinner.boots[1].sprites[0].transform.parent.sceneObject;
+            var body = boot.GetBehaviour<RigidBody>();
+            Assert.NotNull(body); // made with the athlete, switched off while the boot is on its foot
+            Assert.False(body.enabled);
+            Assert.False(boot.GetBehaviour<BoxCollider>().enabled);
+            if (!readied)
+            {
+                SceneObject.Destroy(body);
+                SceneObject.Destroy(boot.GetBehaviour<BoxCollider>());
+            }
+            r.StepPhysics(1);
+            Assert.Equal(readied, boot.GetBehaviour<RigidBody>() != null);
+            var foot = r.Part("right_leg_3");
+            r.Hit(foot, "body", 16f);
+            if (!foot.lostBoot) return (default, 0f, false);
+            Assert.True(boot.GetBehaviour<RigidBody>().enabled);
+            r.w.Run(1.5f);
+            return (boot.transform.position, boot.transform.rotation, true);
+        }
+
+        int flights = 0;
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            var readied = Fly(seed, readied: true);
+            Assert.Equal(Fly(seed, readied: false), readied);
+            if (readied.lost) flights++;
+        }
+        Assert.True(flights > 0);
+    }
+
     [Theory]
     [InlineData(false, "right_leg_3")]
     [InlineData(true, "right_leg_2")]

@@ -40,6 +40,8 @@ public class Hummer : Behaviour
     {
         if (handRigidbody != null) startHandPos = handRigidbody.position;
         if (ballRigidbody != null) startBallPos = ballRigidbody.position;
+        // The grip's hinge to the hand is made now, so the pick-up allocates nothing.
+        if (hj != null && !hj.enabled) hj.PrepareFor(hj.connectedBody);
     }
 
     protected override void Update()

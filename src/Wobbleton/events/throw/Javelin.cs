@@ -49,6 +49,8 @@ public class Javelin : Behaviour
         startBodyType = thisRigidbody != null ? thisRigidbody.bodyType : RigidBodyType.Dynamic;
         if (picture != null) { startSortingLayer = picture.sortingLayerName; startSortingOrder = picture.sortingOrder; }
         if (handForce != null) handForce.enabled = false;
+        // The joint to the hand is made now, so the pick-up allocates nothing.
+        if (hj != null && !hj.enabled) hj.PrepareFor(hj.connectedBody);
     }
 
     /// <summary>In the hand: taken and still joined to it (the release clears the joint at once, <see cref="taken"/> a second later).</summary>

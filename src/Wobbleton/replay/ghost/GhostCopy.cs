@@ -55,7 +55,7 @@ public static class GhostCopy
         {
             var child = src.GetChild(i);
             // Hidden alternatives (other outfits, other heads) stay out; a child that is a part of its own is copied as one.
-            if (!child.sceneObject.activeSelf || tracked.Contains(child) || child.sceneObject.GetBehaviour<RigidBody>() != null) continue;
+            if (!child.sceneObject.activeSelf || tracked.Contains(child) || child.sceneObject.GetBehaviour<RigidBody>() is { enabled: true }) continue;
             if (leaveOut != null && leaveOut(child)) continue;
             var d = new SceneObject(child.sceneObject.name, dst);
             d.transform.localPosition = child.localPosition;
