@@ -44,6 +44,8 @@ public static class DivingInterface
         BuildLives(diving, hud.transform);
         BuildTables(diving, hud.transform);
         BuildButtons(diving, hud.transform);
+        // The judges' desk fills the bottom row, so the Replay button hangs under the pause button instead.
+        ui.buttonReplay.GetBehaviour<Image>().rectTransform.Place(TopRight, new Vector2(-90f, -260f), new Vector2(ReplayUi.ButtonSize, ReplayUi.ButtonSize));
         BuildSummary(diving, ui);
         ui.viewComplete.transform.SetAsLastSibling();
     }
