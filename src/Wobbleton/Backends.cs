@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Backends.Headless;
 using Wobbleton.Engine.Host;
 using Wobbleton.Engine.PlatformServices;
@@ -29,7 +30,11 @@ internal static class Backends
     public static void StartAhead(HostOptions options)
     {
         if (!Draws(options)) return;
-        if (DataFolder.TryResolve(options.DataDir, out var folder, out _)) Engine.Rendering.FontChoiceNote.Folder = folder;
+        if (DataFolder.TryResolve(options.DataDir, out var folder, out _))
+        {
+            Engine.Rendering.FontChoiceNote.Folder = folder;
+            FirstFrameNote.Folder = folder;
+        }
         RaylibBackend.LoadFontAhead();
         RaylibAudioDevice.OpenAhead();
     }

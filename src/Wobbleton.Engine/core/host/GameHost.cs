@@ -133,7 +133,7 @@ public sealed class GameHost
 
         using var backend = createBackend(options);
         if (building != null && backend is IWaitingBackend waiting)
-            while (!building.Wait(4)) waiting.WhileWaiting();
+            for (bool busy = false; !building.Wait(busy ? 0 : 4);) busy = waiting.WhileWaiting();
         bool firstSceneBuilt = building?.GetAwaiter().GetResult() ?? false;
         if (platformError != null)
         {
@@ -200,6 +200,7 @@ public sealed class GameHost
                 long before = GC.GetTotalAllocatedBytes(precise: false);
                 long t0 = Stopwatch.GetTimestamp();
                 World.Update(dt);
+                if (Stats.Frames == 0) StartupTrace.Mark("first update");
                 long t1 = Stopwatch.GetTimestamp();
                 backend.Render(World);
                 if (ScreenCapture.TryTake(out var shotPath, out var shotScale) && !backend.SaveScreenshot(shotPath, shotScale))
