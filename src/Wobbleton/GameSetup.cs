@@ -60,10 +60,12 @@ public static class GameSetup
         Sounds.GameSounds.PrepareFirstScreen();
         var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
             .Select(s => (Action)s.Prepare).ToArray();
-        // fontconfig's answer is checked first, for the next start (this one may have used the last start's),
-        // and what this first frame drew is noted for the next start's painting ahead.
-        var pictures = noteFirstFrame ? window?.FirstFramePictures : null;
-        var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice, () => { if (pictures != null) FirstFrameNote.Write(pictures); } }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
+        // What this first frame drew is noted for the next start's painting ahead, on a thread of its own that
+        // the process waits for, so even a start that ends at once leaves the note.
+        if (noteFirstFrame && window?.FirstFramePictures is { } pictures)
+            new Thread(() => FirstFrameNote.Write(pictures)) { Name = "first frame note", IsBackground = false, Priority = ThreadPriority.BelowNormal }.Start();
+        // fontconfig's answer is checked first, for the next start (this one may have used the last start's).
+        var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
         background = new BackgroundContent(work, BackgroundContent.FewThreads, "content");
     }
 
