@@ -78,7 +78,6 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         Raylib.InitWindow(w, h, options.Title ?? "Wobbleton");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         StartupTrace.Mark("raylib window");
-        PaintingAhead.WindowOpened();
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back key)
         Raylib.SetWindowMinSize(1, 1);
@@ -153,11 +152,7 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         // here, so the window only copies it to its texture. The painted ones first, the largest first.
         var todo = pass.Wanted.Where(s => kept == null || kept.Contains(s.Name))
             .OrderByDescending(s => s.IsPainted).ThenByDescending(s => (long)s.Width * s.Height).ToArray();
-        Parallel.ForEach(todo, s =>
-        {
-            PaintingAhead.Prepare(s);
-            paintedAhead.Enqueue((s, SpriteAtlas.Padded(s)));
-        });
+        Parallel.ForEach(todo, s => paintedAhead.Enqueue((s, SpriteAtlas.Padded(s))));
     }
 
     static readonly System.Collections.Concurrent.ConcurrentQueue<(Sprite sprite, uint[] padded)> paintedAhead = new();

@@ -63,7 +63,7 @@ public static class GameArt
     public static Task PaintBackdropAhead() =>
         // The backdrop paints its own sky first, so it starts beside its strips and meets each strip when it
         // lays it (painted by then, or being painted: it waits for that one).
-        Task.WhenAll(Array.ConvertAll(Backdrop, name => Task.Run(() => { if (Find(name) is Sprite s) PaintingAhead.Prepare(s); })));
+        Task.WhenAll(Array.ConvertAll(Backdrop, name => Task.Run(() => Find(name)?.Prepare())));
 
     /// <summary>
     /// Starts painting, on workers, the interface's pictures the menu's first screen is made of, once they
@@ -75,7 +75,7 @@ public static class GameArt
     {
         var ui = (noted.Count > 0 ? NotedPictures(noted) : SpriteLibrary.All.Where(s => InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal))))
             .Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height).ToArray();
-        Parallel.ForEach(ui, PaintingAhead.Prepare);
+        Parallel.ForEach(ui, s => s.Prepare());
     });
 
     static readonly string[] Backdrop = { StadiumSprites.MenuBackdrop, StadiumSprites.StandsA, StadiumSprites.Skyline, StadiumSprites.Track };
