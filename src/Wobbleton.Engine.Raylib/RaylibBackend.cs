@@ -158,16 +158,14 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     static readonly System.Collections.Concurrent.ConcurrentQueue<(Sprite sprite, uint[] padded)> paintedAhead = new();
 
     /// <summary>
-    /// While the first scene is built: the first frame's pictures go up as they are painted, and the splash
-    /// shows once the wait has lasted <see cref="SplashAfterMs"/> (a shorter wait would only flash it before the
-    /// first frame, and the time is better spent uploading); then ten splash frames a second keep the window
-    /// answering its desktop without taking the thread's time.
+    /// While the first scene is built: the splash shows at once (its frame also readies the drawing the first
+    /// frame needs) and then ten times a second, which keeps the window answering its desktop without taking
+    /// the thread's time; between them the first frame's pictures go up as they are padded.
     /// </summary>
     public bool WhileWaiting()
     {
         if (disposed) return false;
-        if (!waiting.IsRunning) waiting.Start();
-        if (splash != null && (splashShown.IsRunning ? splashShown.ElapsedMilliseconds >= 100 : waiting.ElapsedMilliseconds >= SplashAfterMs))
+        if (splash != null && (!splashShown.IsRunning || splashShown.ElapsedMilliseconds >= 100))
         {
             splash.Draw(0f);
             splashShown.Restart();
@@ -182,8 +180,7 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         return true;
     }
 
-    const int SplashAfterMs = 50;
-    readonly Stopwatch splashShown = new(), waiting = new();
+    readonly Stopwatch splashShown = new();
 
     /// <summary>
     /// Before the first frame of each scene: the sprites that frame draws and the window has not uploaded yet

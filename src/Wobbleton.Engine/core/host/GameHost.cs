@@ -78,6 +78,18 @@ public sealed class GameHost
         }
     }
 
+    Task contentAhead;
+
+    /// <summary>
+    /// A window's run: starts registering the content on a worker now, before the display is asked about
+    /// (it needs none of it); <see cref="Run"/> takes it up. Other runs register it in <see cref="Run"/>.
+    /// </summary>
+    public void PrepareContentAhead()
+    {
+        if (options.Bench || options.Headless || contentAhead != null) return;
+        contentAhead = Task.Run(PrepareContent);
+    }
+
     /// <summary>Runs to the end; returns the process exit code.</summary>
     public int Run()
     {
@@ -120,7 +132,7 @@ public sealed class GameHost
             building = Task.Factory.StartNew(() =>
             {
                 // The platform and the content's registration need nothing of each other.
-                var content = Task.Run(PrepareContent);
+                var content = contentAhead ?? Task.Run(PrepareContent);
                 bool platform = StartPlatform(out platformError);
                 content.GetAwaiter().GetResult();
                 if (!platform) return false;
