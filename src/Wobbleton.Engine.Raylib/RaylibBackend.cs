@@ -200,9 +200,10 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         pass.Collect(world, Screen.width, Screen.height);
         if (firstScene) FirstFramePictures = pass.Wanted.Select(s => s.Name).ToArray();
         var todo = firstScene ? pass.Wanted.Where(s => !atlas.Contains(s)).ToArray() : pass.Wanted.ToArray();
-        if (todo.Length == 0) return;
-        atlas.Preload(todo, firstPadded);
+        var paddedAhead = firstPadded;
         firstPadded = null;
+        if (todo.Length == 0) return;
+        atlas.Preload(todo, paddedAhead);
         Log.Write($"[Render] {todo.Length} sprites for '{(world.Scenes.History.Count > 0 ? world.Scenes.History[^1].name : "the world")}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
                   $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");
     }
