@@ -57,7 +57,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             s => padded[s] = paddedAhead != null && paddedAhead.TryGetValue(s, out var ahead) ? ahead : Padded(s));
         PaintTime = watch.Elapsed;
         watch.Restart();
-        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Add(s, padded[s]);
+        // Each padded copy is let go as soon as it is on its texture.
+        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width))
+            if (padded.TryRemove(s, out var pixels)) Add(s, pixels);
         UploadTime = watch.Elapsed;
     }
 
