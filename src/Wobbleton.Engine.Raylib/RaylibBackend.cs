@@ -137,30 +137,34 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
 
     /// <summary>
     /// Paints on every core the sprites a world's first frame will draw, before the window is there to draw
-    /// it (the first scene is built while the window opens); the window then only uploads them.
+    /// it (the first scene is built while the window opens); the window then only uploads them. The scene
+    /// takes its final shape only in its first update, so a pass over it now meets more than that frame draws
+    /// (a tab page about to be hidden): with the names the last start's first frame drew (<paramref name="noted"/>),
+    /// only those of them are painted and go up while the window waits; whatever else the first frame draws
+    /// is painted before it (see <see cref="PrepareSprites"/>).
     /// </summary>
-    public static void PaintAhead(World world)
+    public static void PaintAhead(World world, IReadOnlyCollection<string> noted)
     {
-        var pass = new SpriteDemand(s => !s.IsPainted, Fonts.Metrics);
+        var pass = new SpriteDemand(_ => true, Fonts.Metrics);
         pass.Collect(world, Screen.width, Screen.height);
-        var todo = pass.Wanted.OrderByDescending(s => (long)s.Width * s.Height).ToArray();
-        // Everything the pass met, painted already or not, may go up while the window waits.
-        foreach (var s in pass.Wanted) if (s.IsPainted) paintedAhead.Enqueue(s);
-        Parallel.ForEach(todo, s =>
-        {
-            s.Prepare();
-            paintedAhead.Enqueue(s);
-        });
+        var kept = noted is { Count: > 0 } ? new HashSet<string>(noted, StringComparer.Ordinal) : null;
+        // Everything sure to be drawn, painted already or not, may go up while the window waits: it is padded
+        // here, so the window only copies it to its texture. The painted ones first, the largest first.
+        var todo = pass.Wanted.Where(s => kept == null || kept.Contains(s.Name))
+            .OrderByDescending(s => s.IsPainted).ThenByDescending(s => (long)s.Width * s.Height).ToArray();
+        Parallel.ForEach(todo, s => paintedAhead.Enqueue((s, SpriteAtlas.Padded(s))));
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentQueue<Sprite> paintedAhead = new();
+    static readonly System.Collections.Concurrent.ConcurrentQueue<(Sprite sprite, uint[] padded)> paintedAhead = new();
 
-    /// <summary>While the first scene is built: the splash moves on, and the first frame's pictures go up as they are painted.</summary>
-    public void WhileWaiting()
+    /// <summary>
+    /// While the first scene is built: the splash shows at once (its frame also readies the drawing the first
+    /// frame needs) and then ten times a second, which keeps the window answering its desktop without taking
+    /// the thread's time; between them the first frame's pictures go up as they are padded.
+    /// </summary>
+    public bool WhileWaiting()
     {
-        if (disposed) return;
-        // The first wait shows the splash at once; then ten splash frames a second keep the window answering
-        // its desktop without taking the thread's time.
+        if (disposed) return false;
         if (splash != null && (!splashShown.IsRunning || splashShown.ElapsedMilliseconds >= 100))
         {
             splash.Draw(0f);
@@ -168,7 +172,12 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         }
         var watch = Stopwatch.StartNew();
         // A few milliseconds a call, so the splash keeps its pace.
-        while (watch.Elapsed.TotalMilliseconds < 6 && paintedAhead.TryDequeue(out var sprite)) atlas.Get(sprite);
+        while (watch.Elapsed.TotalMilliseconds < 6)
+        {
+            if (!paintedAhead.TryDequeue(out var ahead)) return false;
+            if (!atlas.Contains(ahead.sprite)) atlas.Add(ahead.sprite, ahead.padded);
+        }
+        return true;
     }
 
     readonly Stopwatch splashShown = new();
@@ -183,15 +192,27 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     {
         int loads = world.Scenes.History.Count;
         if (loads == preparedLoads) return;
+        bool firstScene = preparedLoads < 0;
         preparedLoads = loads;
         var watch = Stopwatch.StartNew();
-        demand.Collect(world, Screen.width, Screen.height);
-        if (demand.Wanted.Count == 0) return;
-        int count = demand.Wanted.Count;
-        atlas.Preload(demand.Wanted.ToArray());
-        Log.Write($"[Render] {count} sprites for '{(world.Scenes.History.Count > 0 ? world.Scenes.History[^1].name : "the world")}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
+        // The first scene's pass notes every sprite its frame draws, for the next start's painting ahead.
+        var pass = firstScene ? new SpriteDemand(_ => true, font) : demand;
+        pass.Collect(world, Screen.width, Screen.height);
+        if (firstScene) FirstFramePictures = pass.Wanted.Select(s => s.Name).ToArray();
+        var todo = firstScene ? pass.Wanted.Where(s => !atlas.Contains(s)).ToArray() : pass.Wanted.ToArray();
+        var paddedAhead = firstPadded;
+        firstPadded = null;
+        if (todo.Length == 0) return;
+        atlas.Preload(todo, paddedAhead);
+        Log.Write($"[Render] {todo.Length} sprites for '{(world.Scenes.History.Count > 0 ? world.Scenes.History[^1].name : "the world")}' painted in {atlas.PaintTime.TotalMilliseconds:0} ms, " +
                   $"uploaded in {atlas.UploadTime.TotalMilliseconds:0} ms ({watch.Elapsed.TotalMilliseconds:0} ms in all)");
     }
+
+    /// <summary>What was painted ahead for the first frame and did not go up while the window waited.</summary>
+    Dictionary<Sprite, uint[]> firstPadded;
+
+    /// <summary>The names of the sprites the window's first frame drew; null before it.</summary>
+    public IReadOnlyList<string> FirstFramePictures { get; private set; }
 
     /// <summary>The drawing primitives of this window (tests and the bench draw through them).</summary>
     internal RaylibRenderer2D Renderer => renderer;
@@ -248,9 +269,11 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
         {
             splash.Dispose();
             splash = null;
-            while (paintedAhead.TryDequeue(out var ahead)) atlas.Get(ahead);
+            // What did not go up while waiting goes up below if this frame draws it (already padded), else when first drawn.
+            while (paintedAhead.TryDequeue(out var ahead)) (firstPadded ??= new())[ahead.sprite] = ahead.padded;
         }
         PrepareSprites(world);
+        if (!drewFrame) StartupTrace.Mark("sprites up");
         Raylib.BeginDrawing();
         renderer.BeginFrame(Screen.width, Screen.height);
         WorldRenderer.Draw(world, renderer);

@@ -42,16 +42,24 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public int PageCount => pages.Count;
     public int SpriteCount => regions.Count;
 
-    /// <summary>Paints every sprite in parallel (painting is the slow part), then packs and uploads them, tallest first.</summary>
-    public void Preload(IReadOnlyList<Sprite> sprites)
+    /// <summary>
+    /// Paints every sprite in parallel (painting is the slow part) and pads it there, then packs and uploads
+    /// them, tallest first: the thread that owns the window only copies the pixels to their textures.
+    /// </summary>
+    /// <param name="paddedAhead">Pixels already padded (see <see cref="Padded"/>), by sprite; none, or not all, may be given.</param>
+    public void Preload(IReadOnlyList<Sprite> sprites, IReadOnlyDictionary<Sprite, uint[]> paddedAhead = null)
     {
         var todo = sprites.Where(s => s != null && !regions.ContainsKey(s.Id)).Distinct().ToArray();
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var padded = new System.Collections.Concurrent.ConcurrentDictionary<Sprite, uint[]>();
         // Largest first, so the long paintings start early and the workers finish together.
-        Parallel.ForEach(todo.OrderByDescending(s => (long)s.Width * s.Height), s => s.Prepare());
+        Parallel.ForEach(todo.OrderByDescending(s => (long)s.Width * s.Height),
+            s => padded[s] = paddedAhead != null && paddedAhead.TryGetValue(s, out var ahead) ? ahead : Padded(s));
         PaintTime = watch.Elapsed;
         watch.Restart();
-        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width)) Add(s);
+        // Each padded copy is let go as soon as it is on its texture.
+        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width))
+            if (padded.TryRemove(s, out var pixels)) Add(s, pixels);
         UploadTime = watch.Elapsed;
     }
 
@@ -65,13 +73,14 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public Region Get(Sprite sprite)
     {
         if (ReferenceEquals(sprite, lastSprite)) return lastRegion;
-        if (!regions.TryGetValue(sprite.Id, out var region)) region = Add(sprite);
+        if (!regions.TryGetValue(sprite.Id, out var region)) region = Add(sprite, null);
         lastSprite = sprite;
         lastRegion = region;
         return region;
     }
 
-    Region Add(Sprite sprite)
+    /// <summary>Puts a sprite on a texture with its padded pixels made ahead on any thread (see <see cref="Padded"/>).</summary>
+    public Region Add(Sprite sprite, uint[] padded)
     {
         if (regions.TryGetValue(sprite.Id, out var known)) return known;
         int w = sprite.Width + 2 * Pad, h = sprite.Height + 2 * Pad;
@@ -86,7 +95,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             page = FindRoom(w, h, out px, out py);
         }
-        Upload(page.texture, sprite, px, py);
+        Upload(page.texture, sprite, px, py, padded ?? Padded(sprite));
         var region = new Region(page.texture, px + Pad, py + Pad, sprite.Width, sprite.Height);
         regions[sprite.Id] = region;
         return region;
@@ -135,8 +144,11 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return page;
     }
 
-    /// <summary>Uploads the sprite with its edge pixels repeated into the padding.</summary>
-    static void Upload(Texture2D tex, Sprite sprite, int x, int y)
+    /// <summary>
+    /// The sprite's pixels (painted now if they are not yet) with its edge pixels repeated into the padding, as
+    /// they go up; it needs no window, so painters make it beside the painting.
+    /// </summary>
+    public static uint[] Padded(Sprite sprite)
     {
         int sw = sprite.Width, sh = sprite.Height, w = sw + 2 * Pad, h = sh + 2 * Pad;
         var src = MemoryMarshal.Cast<byte, uint>(sprite.Pixels.AsSpan());
@@ -149,7 +161,14 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             to.Slice(0, Pad).Fill(from[0]);
             to.Slice(Pad + sw).Fill(from[sw - 1]);
         }
-        fixed (uint* p = buf)
+        return buf;
+    }
+
+    static void Upload(Texture2D tex, Sprite sprite, int x, int y, uint[] padded)
+    {
+        int w = sprite.Width + 2 * Pad, h = sprite.Height + 2 * Pad;
+        if (padded.Length != w * h) throw new ArgumentException($"padded pixels of {sprite} have the wrong size", nameof(padded));
+        fixed (uint* p = padded)
             Raylib.UpdateTextureRec(tex, new Rectangle(x, y, w, h), p);
     }
 

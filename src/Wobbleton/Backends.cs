@@ -1,4 +1,5 @@
 using Wobbleton.Engine;
+using Wobbleton.Engine.Content;
 using Wobbleton.Engine.Backends.Headless;
 using Wobbleton.Engine.Host;
 using Wobbleton.Engine.PlatformServices;
@@ -29,9 +30,18 @@ internal static class Backends
     public static void StartAhead(HostOptions options)
     {
         if (!Draws(options)) return;
-        if (DataFolder.TryResolve(options.DataDir, out var folder, out _)) Engine.Rendering.FontChoiceNote.Folder = folder;
+        // Said once the display answered: a run that finds none ends with one line.
+        Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
         RaylibBackend.LoadFontAhead();
         RaylibAudioDevice.OpenAhead();
+    }
+
+    /// <summary>A window's start reads notes the last one left in the data folder (its font, its first frame's pictures).</summary>
+    public static void UseNotesOf(HostOptions options)
+    {
+        if (!Draws(options) || !DataFolder.TryResolve(options.DataDir, out var folder, out _)) return;
+        Engine.Rendering.FontChoiceNote.Folder = folder;
+        FirstFrameNote.Folder = folder;
     }
 
     /// <summary>Whether the run draws in a window.</summary>
@@ -46,7 +56,6 @@ internal static class Backends
     {
         bool window = !(options.Headless || options.BenchOnly);
         Art.PaintDensity.Use(window ? Art.PaintDensity.For(options.WindowWidth, options.WindowHeight) : Art.PaintDensity.Design);
-        if (window) Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
     }
 
     /// <summary>The backend, or null (after one line on standard error) when the window cannot be opened.</summary>

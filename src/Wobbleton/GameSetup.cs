@@ -10,14 +10,19 @@ namespace Wobbleton;
 public static class GameSetup
 {
     /// <param name="options">The run's options; none (tests) gives a game that makes nothing ahead of a window.</param>
-    public static GameDefinition Definition(HostOptions options = null) => Definition(options != null && Backends.Draws(options));
+    public static GameDefinition Definition(HostOptions options = null)
+    {
+        // The gallery's first frame is not the menu's: it leaves the note of the menu's first frame alone.
+        noteFirstFrame = options is { Gallery: false };
+        return Definition(options != null && Backends.Draws(options));
+    }
 
     static GameDefinition Definition(bool window) => new()
     {
         Prepare = window ? PrepareForWindow : Prepare,
         // A window's first scene is built while the window opens, and its pictures painted there.
         TextMetricsAhead = window ? Engine.Window.RaylibBackend.UseFontAhead : null,
-        FirstSceneBuilt = window ? Engine.Window.RaylibBackend.PaintAhead : null,
+        FirstSceneBuilt = window ? world => Engine.Window.RaylibBackend.PaintAhead(world, firstFrameNoted) : null,
         RegisterScenes = SceneCatalog.Register,
         CreateAutoplay = () => new Autoplay.AutoplayDirector(),
         RegisterBenchmarks = GameBench.Register,
@@ -28,13 +33,18 @@ public static class GameSetup
         BackgroundWorkDone = () => Sounds.GameSounds.FirstScreenDone && (background == null || background.IsDone),
     };
 
-    static bool drawing;
+    static bool drawing, noteFirstFrame;
     static BackgroundContent background;
+    static Engine.Window.RaylibBackend window;
+
+    /// <summary>The pictures the last start's first frame drew (empty without a note).</summary>
+    static IReadOnlyList<string> firstFrameNoted = Array.Empty<string>();
 
     static void Configure(World world, IHostBackend backend)
     {
         Backends.Configure(world, backend);
         drawing = backend.HasDisplay;
+        window = backend as Engine.Window.RaylibBackend;
     }
 
     /// <summary>
@@ -50,6 +60,10 @@ public static class GameSetup
         Sounds.GameSounds.PrepareFirstScreen();
         var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
             .Select(s => (Action)s.Prepare).ToArray();
+        // What this first frame drew is noted for the next start's painting ahead, on a thread of its own that
+        // the process waits for, so even a start that ends at once leaves the note.
+        if (noteFirstFrame && window?.FirstFramePictures is { } pictures)
+            new Thread(() => FirstFrameNote.Write(pictures)) { Name = "first frame note", IsBackground = false, Priority = ThreadPriority.BelowNormal }.Start();
         // fontconfig's answer is checked first, for the next start (this one may have used the last start's).
         var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
         background = new BackgroundContent(work, BackgroundContent.FewThreads, "content");
@@ -68,6 +82,7 @@ public static class GameSetup
     static void PrepareForWindow()
     {
         drawingAhead = true;
+        firstFrameNoted = FirstFrameNote.Read();
         Prepare();
     }
 
@@ -84,7 +99,7 @@ public static class GameSetup
         Sounds.GameSounds.Register();
         Athlete.GameLayers.Define();
         UI.MenuArt.Register();
-        if (drawingAhead) Art.GameArt.PaintInterfaceAhead();
+        if (drawingAhead) Art.GameArt.PaintInterfaceAhead(firstFrameNoted);
     }
 
     /// <summary>A window is coming: the menu's surest pictures may be painted while the menu is built.</summary>

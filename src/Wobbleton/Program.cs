@@ -37,19 +37,23 @@ public static class Program
             Console.Error.WriteLine($"Wobbleton: --scene: no scene '{options.Scene}' (0 to {SceneCatalog.Names.Count - 1}, or one of {string.Join(", ", SceneCatalog.Names)})");
             return 2;
         }
+        // The report on standard output must stay parseable: log lines go to standard error then.
+        if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
+
+        // A window's content is registered on a worker from here on, while the display is asked about and the
+        // window opens: the art needs its density first, and the notes of the last start their folder.
+        Backends.ChooseArtDensity(options);
+        Backends.UseNotesOf(options);
+        var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
+        host.PrepareContentAhead();
         if (!Backends.CheckDisplay(options, out string noDisplay))
         {
             Console.Error.WriteLine($"Wobbleton: {noDisplay}");
             return 1;
         }
         StartupTrace.Mark("display checked");
-        // The report on standard output must stay parseable: log lines go to standard error then.
-        if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
-
-        Backends.ChooseArtDensity(options);
         StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
         Backends.StartAhead(options);
-        var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
         return host.Run();
     }
 

@@ -54,25 +54,29 @@ public static unsafe class DisplayCheck
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
 
-        // A display on an unreachable host can keep the connection waiting for minutes.
-        var attempt = Task.Run(() =>
+        // A display on an unreachable host can keep the connection waiting for minutes. The attempt has a
+        // thread of its own: the thread pool may be busy already with the start's work ahead of the window.
+        bool opened = false;
+        var attempt = new Thread(() =>
         {
             IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
                 IntPtr connection = open((byte*)name);
-                if (connection == IntPtr.Zero) return false;
+                if (connection == IntPtr.Zero) return;
                 close(connection);
-                return true;
+                Volatile.Write(ref opened, true);
             }
             finally { Marshal.FreeCoTaskMem(name); }
-        });
-        if (!attempt.Wait(AnswerTimeLimit))
+        }) { IsBackground = true, Name = "display check" };
+        attempt.Start();
+        if (!attempt.Join(AnswerTimeLimit))
         {
             reason = $"the X server at DISPLAY={display} does not answer";
             return false;
         }
-        reason = attempt.Result ? null : $"no X server answers at DISPLAY={display}";
-        return attempt.Result;
+        bool ok = Volatile.Read(ref opened);
+        reason = ok ? null : $"no X server answers at DISPLAY={display}";
+        return ok;
     }
 }

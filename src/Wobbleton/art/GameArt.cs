@@ -63,20 +63,29 @@ public static class GameArt
     public static Task PaintBackdropAhead() =>
         // The backdrop paints its own sky first, so it starts beside its strips and meets each strip when it
         // lays it (painted by then, or being painted: it waits for that one).
-        Task.WhenAll(Array.ConvertAll(
-            new[] { StadiumSprites.MenuBackdrop, StadiumSprites.StandsA, StadiumSprites.Skyline, StadiumSprites.Track },
-            name => Task.Run(() => Find(name)?.Prepare())));
+        Task.WhenAll(Array.ConvertAll(Backdrop, name => Task.Run(() => Find(name)?.Prepare())));
 
     /// <summary>
     /// Starts painting, on workers, the interface's pictures the menu's first screen is made of, once they
-    /// are registered. The rest it shows (the athlete as the player dressed it) is painted once the menu is built.
+    /// are registered: those the last start's first frame drew (<paramref name="noted"/>), or without a note
+    /// every picture of the interface. The backdrop has its own start (see <see cref="PaintBackdropAhead"/>);
+    /// what else the menu shows is painted once the menu is built.
     /// </summary>
-    public static Task PaintInterfaceAhead() => Task.Run(() =>
+    public static Task PaintInterfaceAhead(IReadOnlyCollection<string> noted) => Task.Run(() =>
     {
-        var ui = SpriteLibrary.All.Where(s => !s.IsPainted && InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal)))
-            .OrderByDescending(s => (long)s.Width * s.Height).ToArray();
+        var ui = (noted.Count > 0 ? NotedPictures(noted) : SpriteLibrary.All.Where(s => InterfacePrefixes.Any(p => s.Name.StartsWith(p, StringComparison.Ordinal))))
+            .Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height).ToArray();
         Parallel.ForEach(ui, s => s.Prepare());
     });
+
+    static readonly string[] Backdrop = { StadiumSprites.MenuBackdrop, StadiumSprites.StandsA, StadiumSprites.Skyline, StadiumSprites.Track };
+
+    /// <summary>The registered pictures of the note, less the backdrop's, which paint on their own start.</summary>
+    static IEnumerable<Sprite> NotedPictures(IReadOnlyCollection<string> noted)
+    {
+        foreach (var name in noted)
+            if (Array.IndexOf(Backdrop, name) < 0 && SpriteLibrary.TryGet(name, out var s)) yield return s;
+    }
 
     /// <summary>Paints every sprite not painted yet on worker threads; returns the time taken.</summary>
     public static TimeSpan PaintAll()

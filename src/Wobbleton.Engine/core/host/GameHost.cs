@@ -78,6 +78,18 @@ public sealed class GameHost
         }
     }
 
+    Task contentAhead;
+
+    /// <summary>
+    /// A window's run: starts registering the content on a worker now, before the display is asked about
+    /// (it needs none of it); <see cref="Run"/> takes it up. Other runs register it in <see cref="Run"/>.
+    /// </summary>
+    public void PrepareContentAhead()
+    {
+        if (options.Bench || options.Headless || contentAhead != null) return;
+        contentAhead = Task.Run(PrepareContent);
+    }
+
     /// <summary>Runs to the end; returns the process exit code.</summary>
     public int Run()
     {
@@ -120,7 +132,7 @@ public sealed class GameHost
             building = Task.Factory.StartNew(() =>
             {
                 // The platform and the content's registration need nothing of each other.
-                var content = Task.Run(PrepareContent);
+                var content = contentAhead ?? Task.Run(PrepareContent);
                 bool platform = StartPlatform(out platformError);
                 content.GetAwaiter().GetResult();
                 if (!platform) return false;
@@ -133,7 +145,7 @@ public sealed class GameHost
 
         using var backend = createBackend(options);
         if (building != null && backend is IWaitingBackend waiting)
-            while (!building.Wait(4)) waiting.WhileWaiting();
+            for (bool busy = false; !building.Wait(busy ? 0 : 4);) busy = waiting.WhileWaiting();
         bool firstSceneBuilt = building?.GetAwaiter().GetResult() ?? false;
         if (platformError != null)
         {
@@ -200,6 +212,7 @@ public sealed class GameHost
                 long before = GC.GetTotalAllocatedBytes(precise: false);
                 long t0 = Stopwatch.GetTimestamp();
                 World.Update(dt);
+                if (Stats.Frames == 0) StartupTrace.Mark("first update");
                 long t1 = Stopwatch.GetTimestamp();
                 backend.Render(World);
                 if (ScreenCapture.TryTake(out var shotPath, out var shotScale) && !backend.SaveScreenshot(shotPath, shotScale))

@@ -6,6 +6,9 @@ namespace Wobbleton.Engine.Host;
 /// </summary>
 public interface IWaitingBackend
 {
-    /// <summary>Called again and again while the first scene is being built; each call is short.</summary>
-    void WhileWaiting();
+    /// <summary>
+    /// Called again and again while the first scene is being built; each call is short. True when it has more
+    /// to do at once (the host then calls again without pausing).
+    /// </summary>
+    bool WhileWaiting();
 }
