@@ -295,7 +295,8 @@ public static class BarJumpScene
         jump.resultText.transform.SetSiblingIndex(ui.viewComplete.transform.GetSiblingIndex());
 
         var next = UiFactory.CreateButton(root, "NextJumpButton", "Next jump", tint: UiStyle.Success, size: new Vector2(380f, 130f), fontSize: UiStyle.HeadingSize * 0.75f);
-        next.GetBehaviour<Image>().rectTransform.Place(Anchors.BottomRight, new Vector2(-250f, 110f), new Vector2(380f, 130f));
+        // Left of the Replay button, which the last jump offers beside it.
+        next.GetBehaviour<Image>().rectTransform.Place(Anchors.BottomRight, new Vector2(-340f, 110f), new Vector2(380f, 130f));
         jump.NextJumpButton = next.sceneObject;
         next.transform.SetSiblingIndex(ui.viewButtons.transform.GetSiblingIndex());
 
