@@ -1,4 +1,3 @@
-using System.Text;
 using Wobbleton.Engine.PlatformServices;
 
 namespace Wobbleton.Engine.Content;
@@ -19,31 +18,22 @@ public static class FirstFrameNote
     /// <summary>The folder the note lives in (the data folder, which may not be made yet), or null for no note.</summary>
     public static string Folder { get; set; }
 
-    static string NotePath => string.IsNullOrEmpty(Folder) ? null : Path.Combine(Folder, FileName);
-
     /// <summary>The noted picture names (one a line), or an empty list without a readable note.</summary>
     public static IReadOnlyList<string> Read()
     {
-        var note = NotePath;
-        if (note == null) return Array.Empty<string>();
-        try
-        {
-            var text = Encoding.UTF8.GetString(RegularFile.ReadAllBytes(note, MaxBytes));
-            var names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return names.Length <= MaxNames ? names : names[..MaxNames];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return Array.Empty<string>(); }
+        var text = StartNote.Read(Folder, FileName, MaxBytes);
+        if (text == null) return Array.Empty<string>();
+        var names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return names.Length <= MaxNames ? names : names[..MaxNames];
     }
 
     /// <summary>Notes the names when they differ from the note; a note that cannot be written is only a slower next start.</summary>
     public static void Write(IEnumerable<string> names)
     {
-        var note = NotePath;
-        if (note == null || names == null) return;
+        if (string.IsNullOrEmpty(Folder) || names == null) return;
         var sorted = names.Where(n => !string.IsNullOrEmpty(n) && n.IndexOfAny(['\n', '\r', '\0']) < 0)
             .Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).Take(MaxNames).ToArray();
         if (sorted.SequenceEqual(Read(), StringComparer.Ordinal)) return;
-        try { AtomicFile.WriteAllText(note, string.Join('\n', sorted) + "\n"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        StartNote.Write(Folder, FileName, string.Join('\n', sorted) + "\n");
     }
 }

@@ -102,7 +102,7 @@ public sealed class DelayedCallScheduler
             MethodInfo m = null;
             for (var t = type; t != null && m == null; t = t.BaseType)
                 m = t.GetMethod(name, Declared, Type.EmptyTypes);
-            call = m == null ? null : CallOf(m);
+            call = m == null ? null : BehaviourCalls.Of(m);
             methods[(type, name)] = call;
             return call;
         }
@@ -129,10 +129,9 @@ public sealed class DelayedCallScheduler
                     // The engine's hooks (Awake, Update...) are called as hooks, not by name.
                     if (m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) continue;
                     // The most derived method of a name wins, as in a call by name.
-                    if (!methods.ContainsKey((type, m.Name))) methods[(type, m.Name)] = CallOf(m);
+                    if (!methods.ContainsKey((type, m.Name))) methods[(type, m.Name)] = BehaviourCalls.Of(m);
                 }
         }
     }
 
-    static Action<Behaviour> CallOf(MethodInfo m) => BehaviourCalls.Of(m);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherDistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 
@@ -36,9 +35,6 @@ public sealed class SpringJoint : Joint
         if (madeFor.Count >= MaxKept || madeFor.ContainsKey(other.native)) return;
         madeFor[other.native] = new AetherDistanceJoint(own.native, other.native, AVec2.Zero, AVec2.Zero);
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_impulse")]
-    static extern ref float ImpulseOf(AetherDistanceJoint joint);
 
     public SpringJoint() { InitAutoConfigureConnectedAnchor(false); }
 
@@ -89,13 +85,8 @@ public sealed class SpringJoint : Joint
         measured = AetherMath.Distance(own.GetWorldPoint(localAnchorOwn), other.GetWorldPoint(localAnchorOther));
         builtAsPin = WantsPin(_autoConfigureDistance ? measured : _distance);
         if (builtAsPin) return new RevoluteJoint(own, other, localAnchorOwn, localAnchorOther);
-        if (madeFor.TryGetValue(other, out var kept) && ReferenceEquals(kept.BodyA, own) && kept.World == null)
-        {
-            kept.LocalAnchorA = localAnchorOwn;
-            kept.LocalAnchorB = localAnchorOther;
-            ImpulseOf(kept) = 0f; // the last hold's push must not warm-start this one
-            return kept;
-        }
+        if (madeFor.TryGetValue(other, out var kept) && JointReuse.Fits(kept, own, other))
+            return JointReuse.Renew(kept, localAnchorOwn, localAnchorOther); // OnBuilt sets its length
         if (madeFor.Count >= MaxKept) madeFor.Clear();
         var made = new AetherDistanceJoint(own, other, localAnchorOwn, localAnchorOther);
         madeFor[other] = made;

@@ -1,4 +1,3 @@
-using System.Text;
 using Wobbleton.Engine.PlatformServices;
 
 namespace Wobbleton.Engine.Rendering;
@@ -18,27 +17,17 @@ public static class FontChoiceNote
     /// <summary>The folder the note lives in (the data folder, which may not be made yet), or null for no note.</summary>
     public static string Folder { get; set; }
 
-    static string NotePath => string.IsNullOrEmpty(Folder) ? null : System.IO.Path.Combine(Folder, FileName);
-
     /// <summary>The noted font file, or null when there is no note or it does not name a rooted path.</summary>
     public static string Read()
     {
-        var note = NotePath;
-        if (note == null) return null;
-        try
-        {
-            string path = Encoding.UTF8.GetString(RegularFile.ReadAllBytes(note, MaxBytes)).Trim();
-            return path.Length > 0 && System.IO.Path.IsPathRooted(path) && path.IndexOfAny(['\n', '\r', '\0']) < 0 ? path : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
+        string path = StartNote.Read(Folder, FileName, MaxBytes)?.Trim();
+        return !string.IsNullOrEmpty(path) && System.IO.Path.IsPathRooted(path) && path.IndexOfAny(['\n', '\r', '\0']) < 0 ? path : null;
     }
 
     /// <summary>Notes fontconfig's answer; a note that cannot be written is only a slower next start.</summary>
     public static void Write(string fontPath)
     {
-        var note = NotePath;
-        if (note == null || string.IsNullOrEmpty(fontPath) || fontPath == Read()) return;
-        try { AtomicFile.WriteAllText(note, fontPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        if (string.IsNullOrEmpty(fontPath) || fontPath == Read()) return;
+        StartNote.Write(Folder, FileName, fontPath);
     }
 }
