@@ -67,17 +67,20 @@ public sealed class Text : Graphic
     public void Reserve(int characters)
     {
         if (shown.Length < characters) shown = new char[Math.Max(characters, shown.Length * 2)];
-        ReserveLayout(characters);
+        // New quads hold nothing yet: a text already laid out is laid out again into them.
+        if (ReserveLayout(characters)) ContentChanged();
     }
 
-    void ReserveLayout(int characters)
+    /// <summary>Makes the layout's arrays this long; true when they were replaced (and are empty).</summary>
+    bool ReserveLayout(int characters)
     {
         if (chars.Length < characters) chars = new char[Math.Max(characters, chars.Length * 2)];
-        if (info.characterInfo.Length >= characters) return;
+        if (info.characterInfo.Length >= characters) return false;
         int cap = Math.Max(characters, info.characterInfo.Length * 2);
         info.characterInfo = new CharacterInfo[cap];
         info.meshInfo[0].vertices = new Vector3[cap * 4];
         info.meshInfo[0].colors32 = new Color32[cap * 4];
+        return true;
     }
 
     /// <summary>Same as setting <see cref="text"/>.</summary>

@@ -157,4 +157,20 @@ public class TextTests
         Assert.Equal("42 m", copy.text);
         Assert.Equal(4, copy.textInfo.characterCount);
     }
+
+    [Fact]
+    public void Room_reserved_after_a_text_is_laid_out_still_shows_it()
+    {
+        using var ui = new UiWorld();
+        var text = MakeText(ui, "0", new Vector2(1000, 500));
+        Assert.Equal(1, text.textInfo.characterCount);
+        // A total set up for growth at the start of play, then set to what it already shows.
+        text.Reserve(64);
+        text.text = "0";
+        var info = text.textInfo;
+        Assert.Equal(1, info.characterCount);
+        Assert.Equal('0', info.characterInfo[0].character);
+        Assert.True(info.characterInfo[0].isVisible);
+        Assert.NotEqual(info.meshInfo[0].vertices[0], info.meshInfo[0].vertices[2]);
+    }
 }
