@@ -69,7 +69,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// mostly in the system's sound library, and touches nothing of the window), so the first frame does
     /// not wait for it. The first device made waits for that and finds it open (or knows it could not be).
     /// </summary>
-    public static void OpenAhead() => openingAhead ??= Task.Run(OpenDevice);
+    public static void OpenAhead() => openingAhead ??= Host.StartupThread.Run(OpenDevice);
 
     static bool OpenDevice()
     {

@@ -108,7 +108,7 @@ public sealed class RaylibBackend : IHostBackend, IWaitingBackend
     /// Starts loading the system face on a worker before the window opens: its glyphs and metrics need no
     /// window, so the first scene can lay out its texts while the window opens.
     /// </summary>
-    public static void LoadFontAhead() => fontAhead ??= Task.Run(RaylibFont.LoadSystemFace);
+    public static void LoadFontAhead() => fontAhead ??= StartupThread.Run(RaylibFont.LoadSystemFace);
 
     /// <summary>
     /// Waits for the face loaded ahead and makes it the game's text metrics; false when there is none (no face

@@ -24,7 +24,7 @@ internal sealed class SplashPainter : IDisposable
     public SplashPainter(SplashScreen splash)
     {
         this.splash = splash;
-        if (splash?.PaintLogo != null) logo = Task.Run(splash.PaintLogo);
+        if (splash?.PaintLogo != null) logo = Host.StartupThread.Run(splash.PaintLogo);
     }
 
     /// <summary>One frame of the splash; <paramref name="progress"/> runs from 0 to 1.</summary>

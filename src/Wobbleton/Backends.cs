@@ -26,14 +26,22 @@ internal static class Backends
         return false;
     }
 
-    /// <summary>Work a window's start can do before the window opens, on workers: its font and its sound device.</summary>
+    /// <summary>A window's run asks its X server on a thread of its own at once; <see cref="CheckDisplay"/> takes the answer.</summary>
+    public static void AskDisplayAhead(HostOptions options)
+    {
+        if (Draws(options)) Engine.Backends.DisplayCheck.AskAhead();
+    }
+
+    /// <summary>Work a window's start can do before the window opens, on threads of their own: its font and its sound device.</summary>
     public static void StartAhead(HostOptions options)
     {
         if (!Draws(options)) return;
-        // Said once the display answered: a run that finds none ends with one line.
-        Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
         RaylibBackend.LoadFontAhead();
         RaylibAudioDevice.OpenAhead();
+        // Said once the display answered (a run that finds none ends with one line), but not by the window's
+        // thread: the console's first line costs it milliseconds.
+        var (density, width, height) = (Art.PaintDensity.Current, options.WindowWidth, options.WindowHeight);
+        Engine.Host.StartupThread.Run(() => Log.Write($"[Art] the stadium is painted at {density}x its design density for a {width}x{height} window"));
     }
 
     /// <summary>A window's start reads notes the last one left in the data folder (its font, its first frame's pictures).</summary>

@@ -40,8 +40,10 @@ public static class Program
         // The report on standard output must stay parseable: log lines go to standard error then.
         if (options.ReportFile == "-") Log.EchoWriter = Console.Error;
 
-        // A window's content is registered on a worker from here on, while the display is asked about and the
-        // window opens: the art needs its density first, and the notes of the last start their folder.
+        // A window's display is asked about, and its content registered, on threads of their own from here on,
+        // while this thread readies the window: the art needs its density first, and the notes of the last
+        // start their folder.
+        Backends.AskDisplayAhead(options);
         Backends.ChooseArtDensity(options);
         Backends.UseNotesOf(options);
         var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);

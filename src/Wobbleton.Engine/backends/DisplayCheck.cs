@@ -44,39 +44,67 @@ public static unsafe class DisplayCheck
         return false;
     }
 
+    /// <summary>
+    /// Starts asking the X server at DISPLAY on a thread of its own, so a window's start does its other work
+    /// meanwhile; <see cref="IsAvailable(out string)"/> then waits for this answer instead of asking again.
+    /// </summary>
+    public static void AskAhead()
+    {
+        string display = Environment.GetEnvironmentVariable("DISPLAY");
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(display)) return;
+        Interlocked.CompareExchange(ref ahead, new Question(display), null);
+    }
+
+    static Question ahead;
+
     static bool XServerAnswers(string display, out string reason)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library))
+        var question = Volatile.Read(ref ahead);
+        if (question == null || question.display != display) question = new Question(display);
+        // A display on an unreachable host can keep the connection waiting for minutes.
+        if (!question.thread.Join(AnswerTimeLimit))
         {
-            reason = "the X11 library (libX11.so.6) is not installed";
+            reason = $"the X server at DISPLAY={display} does not answer";
             return false;
         }
-        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
-        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        reason = question.failure;
+        return reason == null;
+    }
 
-        // A display on an unreachable host can keep the connection waiting for minutes. The attempt has a
-        // thread of its own: the thread pool may be busy already with the start's work ahead of the window.
-        bool opened = false;
-        var attempt = new Thread(() =>
+    /// <summary>One attempt to open and close a connection to an X server, on a thread of its own.</summary>
+    sealed class Question
+    {
+        public readonly string display;
+        public readonly Thread thread;
+        /// <summary>Why no window can open there; null once the server answered.</summary>
+        public volatile string failure;
+
+        public Question(string display)
         {
+            this.display = display;
+            failure = $"no X server answers at DISPLAY={display}";
+            thread = new Thread(Ask) { IsBackground = true, Name = "display check" };
+            thread.Start();
+        }
+
+        void Ask()
+        {
+            if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library))
+            {
+                failure = "the X11 library (libX11.so.6) is not installed";
+                return;
+            }
+            var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
+            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
             IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
                 IntPtr connection = open((byte*)name);
                 if (connection == IntPtr.Zero) return;
                 close(connection);
-                Volatile.Write(ref opened, true);
+                failure = null;
             }
             finally { Marshal.FreeCoTaskMem(name); }
-        }) { IsBackground = true, Name = "display check" };
-        attempt.Start();
-        if (!attempt.Join(AnswerTimeLimit))
-        {
-            reason = $"the X server at DISPLAY={display} does not answer";
-            return false;
         }
-        bool ok = Volatile.Read(ref opened);
-        reason = ok ? null : $"no X server answers at DISPLAY={display}";
-        return ok;
     }
 }

@@ -87,7 +87,7 @@ public sealed class GameHost
     public void PrepareContentAhead()
     {
         if (options.Bench || options.Headless || contentAhead != null) return;
-        contentAhead = Task.Run(PrepareContent);
+        contentAhead = StartupThread.Run(PrepareContent);
     }
 
     /// <summary>Runs to the end; returns the process exit code.</summary>
@@ -129,7 +129,7 @@ public sealed class GameHost
 
         Task<bool> building = null;
         if (aheadOfWindow)
-            building = Task.Factory.StartNew(() =>
+            building = StartupThread.Run(() =>
             {
                 // The platform and the content's registration need nothing of each other.
                 var content = contentAhead ?? Task.Run(PrepareContent);
@@ -140,7 +140,7 @@ public sealed class GameHost
                 if (game.TextMetricsAhead?.Invoke() != true) return false;
                 LoadFirstScene();
                 return true;
-            }, TaskCreationOptions.LongRunning);
+            });
         else if (!options.Bench) PrepareContent();
 
         using var backend = createBackend(options);
@@ -298,13 +298,13 @@ public sealed class GameHost
     {
         Stats.StartupAllocatedBytes = GC.GetTotalAllocatedBytes(precise: true);
         StartupTrace.Mark("first frame");
+        // The probe's line marks the frame on screen, so what the game starts after it is not counted in.
+        if (options.FirstFrameProbe) StartupProbe.Print(Console.Out, Stats.StartupAllocatedBytes);
         // A headless run's log stays the same from run to run (a replay gives the same report); a window's
         // log already holds its timings.
         if (windowed || options.FirstFrameProbe) Log.Write(StartupTrace.Describe());
         game.FirstFrameDrawn?.Invoke();
-        if (!options.FirstFrameProbe) return false;
-        StartupProbe.Print(Console.Out, Stats.StartupAllocatedBytes);
-        return true;
+        return options.FirstFrameProbe;
     }
 
     /// <summary>Writes the report where --report says; false (after one line on standard error) when it cannot.</summary>

@@ -18,7 +18,6 @@ sealed class BakedShape : Shape
     // Real pixels per unit of the shape; the field is kept in real pixels.
     readonly float density;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     BakedShape(Shape source, int canvasWidth, int canvasHeight, float margin, float density)
     {
         bounds = source.Bounds;
@@ -40,7 +39,6 @@ sealed class BakedShape : Shape
     // its inside is interpolated; cells near the edge are sampled pixel by pixel.
     const float FarEnough = 9f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(Shape source)
     {
         int cw = (w - 1) / Step + 2, ch = (h - 1) / Step + 2;
@@ -89,14 +87,12 @@ sealed class BakedShape : Shape
     public static Shape Of(Shape s, ArtCanvas c, float margin = 12f) =>
         s is BakedShape baked && baked.density == c.Density ? s : new BakedShape(s, c.Target.Width, c.Target.Height, margin, c.Density);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         if (density != 1f) return PixelDistance(p * density) / density;
         return PixelDistance(p);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float PixelDistance(Vector2 p)
     {
         float fx = p.X - 0.5f - x0, fy = p.Y - 0.5f - y0;

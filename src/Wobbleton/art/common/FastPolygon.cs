@@ -28,7 +28,6 @@ sealed class FastPolygon : Shape
         bounds = ShapeBounds.Of(points);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float px = p.X, py = p.Y;

@@ -48,7 +48,6 @@ static class TileNoise
         Apply(c.Target, amount, period, seed, ArtCanvas.Pixels(y0, d), y1 < 0 ? -1 : ArtCanvas.Pixels(y1, d), cellY > 0 ? cellY * d : -1, octaves);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(PixelCanvas c, float amount, int period, int seed, int y0 = 0, int y1 = -1, float cellY = -1, int octaves = 3)
     {
         if (y1 < 0) y1 = c.Height;

@@ -57,7 +57,6 @@ static class Toon
     }
 
     /// <summary>Multiplies every pixel's brightness by k (the far-side limbs are painted a little darker).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Darken(PixelCanvas c, float k)
     {
         var px = c.Pixels;

@@ -47,7 +47,6 @@ static class MenuBackdropPainter
     static int FirstCopy(int at, int width) => at - (at + width - 1) / width * width;
 
     /// <summary>Warms a band of rows, as the evening light would.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static void Tone(ArtCanvas c, int y0, int y1, float r, float g, float b)
     {
         var px = c.RawPixels;
@@ -59,7 +58,6 @@ static class MenuBackdropPainter
     }
 
     /// <summary>Darkens the corners softly to hold the eye on the middle, where the athlete stands.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static void Vignette(ArtCanvas c)
     {
         // Real pixels: the darkening is measured in fractions of the picture, so only the step changes.
