@@ -44,12 +44,18 @@ internal static class Backends
         Engine.Host.StartupThread.Run(() => Log.Write($"[Art] the stadium is painted at {density}x its design density for a {width}x{height} window"));
     }
 
-    /// <summary>A window's start reads notes the last one left in the data folder (its font, its first frame's pictures).</summary>
+    /// <summary>
+    /// A window's start reads notes the last one left in the data folder: its font, its first frame's pictures
+    /// and their pixels (good for this build of the game at this paint density only, so call it once the
+    /// density is chosen).
+    /// </summary>
     public static void UseNotesOf(HostOptions options)
     {
         if (!Draws(options) || !DataFolder.TryResolve(options.DataDir, out var folder, out _)) return;
         Engine.Rendering.FontChoiceNote.Folder = folder;
         FirstFrameNote.Folder = folder;
+        string build = typeof(Backends).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+        FirstFramePixels.Open(folder, build + "/" + Art.PaintDensity.Current.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Whether the run draws in a window.</summary>

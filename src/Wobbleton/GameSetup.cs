@@ -63,7 +63,11 @@ public static class GameSetup
         // What this first frame drew is noted for the next start's painting ahead, on a thread of its own that
         // the process waits for, so even a start that ends at once leaves the note.
         if (noteFirstFrame && window?.FirstFramePictures is { } pictures)
-            new Thread(() => FirstFrameNote.Write(pictures)) { Name = "first frame note", IsBackground = false, Priority = ThreadPriority.BelowNormal }.Start();
+            new Thread(() =>
+            {
+                FirstFrameNote.Write(pictures);
+                FirstFramePixels.Write(pictures.Select(name => SpriteLibrary.TryGet(name, out var s) ? s : null));
+            }) { Name = "first frame note", IsBackground = false, Priority = ThreadPriority.BelowNormal }.Start();
         // fontconfig's answer is checked first, for the next start (this one may have used the last start's).
         var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
         background = new BackgroundContent(work, BackgroundContent.FewThreads, "content");

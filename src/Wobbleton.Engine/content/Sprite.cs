@@ -78,8 +78,15 @@ public sealed class Sprite
     /// <summary>Paints the pixels now if they are not painted yet.</summary>
     public void Prepare() => _ = Canvas;
 
+    /// <summary>
+    /// Where a sprite's pixels may come from instead of its painter: what the last start painted of it, when
+    /// that is known to be the same picture (see <see cref="FirstFramePixels"/>); null for none.
+    /// </summary>
+    public static Func<Sprite, PixelCanvas> PaintedBefore { get; set; }
+
     PixelCanvas PaintNow()
     {
+        if (PaintedBefore?.Invoke(this) is { } before && before.Width == Width && before.Height == Height) return before;
         var c = new PixelCanvas(Width, Height);
         try
         {

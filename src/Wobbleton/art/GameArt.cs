@@ -60,10 +60,14 @@ public static class GameArt
     /// its first screen is sure to show (its sky beside its strips of the stadium, then the strips laid over
     /// the sky). It needs only the stadium's own art, so it starts as soon as that is registered.
     /// </summary>
-    public static Task PaintBackdropAhead() =>
+    public static Task PaintBackdropAhead()
+    {
+        // Kept from the last start, the backdrop needs none of its strips now (scenes that show them paint them later).
+        var names = FirstFramePixels.Holds(StadiumSprites.MenuBackdrop) ? Array.FindAll(Backdrop, FirstFramePixels.Holds) : Backdrop;
         // The backdrop paints its own sky first, so it starts beside its strips and meets each strip when it
         // lays it (painted by then, or being painted: it waits for that one).
-        Task.WhenAll(Array.ConvertAll(Backdrop, name => Task.Run(() => Find(name)?.Prepare())));
+        return Task.WhenAll(Array.ConvertAll(names, name => Task.Run(() => Find(name)?.Prepare())));
+    }
 
     /// <summary>
     /// Starts painting, on workers, the interface's pictures the menu's first screen is made of, once they

@@ -25,6 +25,16 @@ public sealed class PixelCanvas
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A canvas over pixels made elsewhere (width × height × 4 bytes), taken as they are.</summary>
+    internal PixelCanvas(int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels == null || pixels.Length != (long)width * height * 4)
+            throw new ArgumentException($"pixels for a {width}x{height} canvas must be {(long)width * height * 4} bytes", nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(Width * 0.5f, Height * 0.5f);
 
