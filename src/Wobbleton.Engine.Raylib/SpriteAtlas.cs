@@ -30,7 +30,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     sealed class Page
     {
         public Texture2D texture;
-        public int shelfY, shelfHeight, cursorX;
+        public int height, shelfY, shelfHeight, cursorX;
         public bool own;
     }
 
@@ -52,15 +52,43 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var todo = sprites.Where(s => s != null && !regions.ContainsKey(s.Id)).Distinct().ToArray();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var padded = new System.Collections.Concurrent.ConcurrentDictionary<Sprite, uint[]>();
+        var unpadded = new List<Sprite>(todo.Length);
+        foreach (var s in todo)
+            if (paddedAhead != null && paddedAhead.TryGetValue(s, out var ahead)) padded[s] = ahead;
+            else unpadded.Add(s);
         // Largest first, so the long paintings start early and the workers finish together.
-        Parallel.ForEach(todo.OrderByDescending(s => (long)s.Width * s.Height),
-            s => padded[s] = paddedAhead != null && paddedAhead.TryGetValue(s, out var ahead) ? ahead : Padded(s));
+        if (unpadded.Count > 0)
+            Parallel.ForEach(unpadded.OrderByDescending(s => (long)s.Width * s.Height), s => padded[s] = Padded(s));
         PaintTime = watch.Elapsed;
         watch.Restart();
+        var order = todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ToArray();
+        // The first shared page is only as tall as its first batch needs: a full page is 16 MB for a software
+        // renderer to clear, a good part of the first frame. Later pages are full.
+        if (!pages.Exists(p => !p.own) && ShelfHeight(order) is int needed and > 0)
+            NewPage(PageSize, Math.Min(PageSize, (needed + FirstPageSlack + 63) / 64 * 64), own: false);
         // Each padded copy is let go as soon as it is on its texture.
-        foreach (var s in todo.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width))
+        foreach (var s in order)
             if (padded.TryRemove(s, out var pixels)) Add(s, pixels);
         UploadTime = watch.Elapsed;
+    }
+
+    /// <summary>Room left on a first page cut to its batch, for the pictures a scene meets after its first frame.</summary>
+    const int FirstPageSlack = 256;
+
+    /// <summary>How tall the shelves of these sprites (tallest first) stand on an empty shared page.</summary>
+    static int ShelfHeight(IEnumerable<Sprite> tallestFirst)
+    {
+        int shelfY = 0, shelfHeight = 0, cursorX = PageSize;
+        foreach (var s in tallestFirst)
+        {
+            if (s.Width > OwnTextureOver || s.Height > OwnTextureOver) continue;
+            int w = s.Width + 2 * Pad, h = s.Height + 2 * Pad;
+            if (cursorX + w <= PageSize) { cursorX += w; continue; }
+            shelfY += shelfHeight;
+            shelfHeight = h;
+            cursorX = w;
+        }
+        return shelfY + shelfHeight;
     }
 
     /// <summary>Time the last <see cref="Preload"/> spent painting and uploading.</summary>
@@ -112,7 +140,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
                 p.cursorX += w;
                 return p;
             }
-            if (p.shelfY + p.shelfHeight + h <= PageSize)
+            if (p.shelfY + p.shelfHeight + h <= p.height)
             {
                 p.shelfY += p.shelfHeight;
                 p.shelfHeight = h;
@@ -139,7 +167,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        var page = new Page { texture = tex, own = own };
+        var page = new Page { texture = tex, height = h, own = own };
         pages.Add(page);
         return page;
     }
