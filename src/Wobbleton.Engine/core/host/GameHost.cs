@@ -285,6 +285,8 @@ public sealed class GameHost
     {
         if (options.Gallery && game.BuildGallery != null) World.Scenes.LoadNow(new SceneEntry(-1, "Gallery", game.BuildGallery));
         else World.Scenes.LoadNow(0);
+        // Its colliders go into the physics world here, beside the window opening, not in the first frame's step.
+        World.Physics.Flush();
         StartupTrace.Mark("menu built");
         game.FirstSceneBuilt?.Invoke(World);
         StartupTrace.Mark("first frame's content");
