@@ -54,8 +54,9 @@ internal static class Backends
         if (!Draws(options) || !DataFolder.TryResolve(options.DataDir, out var folder, out _)) return;
         Engine.Rendering.FontChoiceNote.Folder = folder;
         FirstFrameNote.Folder = folder;
-        string build = typeof(Backends).Assembly.ManifestModule.ModuleVersionId.ToString("N");
-        FirstFramePixels.Open(folder, build + "/" + Art.PaintDensity.Current.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        float density = Art.PaintDensity.Current;
+        FirstFramePixels.Open(folder, () => typeof(Backends).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "/" +
+                                            density.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Whether the run draws in a window.</summary>

@@ -44,6 +44,10 @@ public static class Program
         // while this thread readies the window: the art needs its density first, and the notes of the last
         // start their folder.
         Backends.AskDisplayAhead(options);
+        // The runtime's compiling ahead from the last start's note (a window's on a thread of its own, as it reads a file).
+        string mode = Backends.Draws(options) ? "window" : "headless";
+        if (Backends.Draws(options)) Engine.Host.StartupThread.Run(() => StartupCompileProfile.Start(options.DataDir, mode));
+        else StartupCompileProfile.Start(options.DataDir, mode);
         Backends.ChooseArtDensity(options);
         Backends.UseNotesOf(options);
         var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
@@ -54,7 +58,6 @@ public static class Program
             return 1;
         }
         StartupTrace.Mark("display checked");
-        StartupCompileProfile.Start(options.DataDir, Backends.Draws(options) ? "window" : "headless");
         Backends.StartAhead(options);
         return host.Run();
     }

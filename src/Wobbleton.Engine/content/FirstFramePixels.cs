@@ -32,16 +32,16 @@ public static class FirstFramePixels
     /// <summary>
     /// Starts reading the folder's file on a thread of its own and lets sprites take their pixels from it
     /// (<see cref="Sprite.PaintedBefore"/>); <paramref name="artKey"/> names what the pictures depend on
-    /// besides the engine's build (the game's build, the paint density).
+    /// besides the engine's build (the game's build, the paint density), asked on the reading thread.
     /// </summary>
-    public static void Open(string dataFolder, string artKey)
+    public static void Open(string dataFolder, Func<string> artKey)
     {
-        if (string.IsNullOrEmpty(dataFolder) || string.IsNullOrEmpty(artKey)) return;
+        if (string.IsNullOrEmpty(dataFolder) || artKey == null) return;
         // All of it on the reading thread: even the first use of a collection type costs the window's thread time.
         folder = dataFolder;
         reading = StartupThread.Run(() =>
         {
-            key = typeof(FirstFramePixels).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "/" + artKey;
+            key = typeof(FirstFramePixels).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "/" + artKey();
             served = new HashSet<string>(StringComparer.Ordinal);
             return Read(Path.Combine(dataFolder, FileName), key);
         });

@@ -17,7 +17,7 @@ public class FirstFramePixelsTests
     /// <summary>The last start: paints the pictures and keeps them in the folder under the key.</summary>
     static void LastStart(string folder, string key, params Sprite[] drawn)
     {
-        FirstFramePixels.Open(folder, key);
+        FirstFramePixels.Open(folder, () => key);
         foreach (var s in drawn) s.Prepare();
         FirstFramePixels.Write(drawn);
     }
@@ -35,7 +35,7 @@ public class FirstFramePixelsTests
             var written = File.GetLastWriteTimeUtc(FilePath(dir.FullName));
 
             paints = 0;
-            FirstFramePixels.Open(dir.FullName, "build-1");
+            FirstFramePixels.Open(dir.FullName, () => "build-1");
             var again = Picture("menu/logo", 33, 9, 99);      // the same picture: its kept pixels, no painting
             var resized = Picture("ui/button", 9, 8, 2);      // another size (another density): painted
             var unknown = Picture("icon/new", 4, 4, 5);       // not in the file: painted
@@ -51,7 +51,7 @@ public class FirstFramePixelsTests
 
             // Another build (or density) never uses the file.
             paints = 0;
-            FirstFramePixels.Open(dir.FullName, "build-2");
+            FirstFramePixels.Open(dir.FullName, () => "build-2");
             Assert.Equal((byte)42, Picture("menu/logo", 33, 9, 42).Pixels[0]);
             Assert.Equal(1, paints);
         }
@@ -83,7 +83,7 @@ public class FirstFramePixelsTests
             File.WriteAllBytes(path, bytes);
 
             paints = 0;
-            FirstFramePixels.Open(dir.FullName, "k");
+            FirstFramePixels.Open(dir.FullName, () => "k");
             var a = Picture("a", 16, 16, 1);
             var b = Picture("b", 16, 16, 2);
             var paintedB = Picture("b-painted", 16, 16, 2);
