@@ -87,6 +87,9 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             Log.Write($"[Render] the font '{path}' could not be loaded; using the built-in font");
             return null;
         }
+        // The sprites' own pixel format and sampling: a software renderer compiles its drawing for each
+        // texture format and sampler it meets, and one compilation fewer is a shorter first frame.
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         Log.Write($"[Render] font {Path.GetFileName(path)} (found through {how})");
         return new RaylibFont(font, atlas, path);
     }
@@ -126,6 +129,7 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         var font = Font;
         font.Texture = Raylib.LoadTextureFromImage(pending);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         Raylib.UnloadImage(pending);
         pending = default;
         Font = font;
