@@ -87,6 +87,11 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             Log.Write($"[Render] the font '{path}' could not be loaded; using the built-in font");
             return null;
         }
+        // raylib sizes the atlas in powers of two: the rows below the last glyph need not go up at all.
+        float used = 0;
+        for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, font.Recs[i].Y + font.Recs[i].Height);
+        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used) + GlyphPadding);
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
         // The sprites' own pixel format and sampling: a software renderer compiles its drawing for each
         // texture format and sampler it meets, and one compilation fewer is a shorter first frame.
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
