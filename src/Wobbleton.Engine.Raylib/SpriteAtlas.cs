@@ -116,14 +116,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         int px, py;
         if (sprite.Width > OwnTextureOver || sprite.Height > OwnTextureOver)
         {
-            page = NewPage(w, h, own: true);
+            // Made with its pixels: an empty texture would be cleared first, only to be overwritten.
+            page = NewPage(w, h, own: true, padded ?? Padded(sprite));
             px = 0; py = 0;
         }
         else
         {
             page = FindRoom(w, h, out px, out py);
+            Upload(page.texture, sprite, px, py, padded ?? Padded(sprite));
         }
-        Upload(page.texture, sprite, px, py, padded ?? Padded(sprite));
         var region = new Region(page.texture, px + Pad, py + Pad, sprite.Width, sprite.Height);
         regions[sprite.Id] = region;
         return region;
@@ -156,13 +157,14 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         return page;
     }
 
-    Page NewPage(int w, int h, bool own)
+    Page NewPage(int w, int h, bool own, uint[] pixels = null)
     {
+        if (pixels != null && pixels.Length != w * h) throw new ArgumentException($"pixels for a {w}x{h} texture have the wrong size", nameof(pixels));
         // An empty texture, nothing uploaded: every sprite brings its own border, so the space between
         // sprites is never sampled (a cleared page cost a page-sized image and its upload each).
         var tex = new Texture2D
         {
-            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Id = LoadTexture(pixels, w, h),
             Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
@@ -170,6 +172,11 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         var page = new Page { texture = tex, height = h, own = own };
         pages.Add(page);
         return page;
+    }
+
+    static uint LoadTexture(uint[] pixels, int w, int h)
+    {
+        fixed (uint* p = pixels) return Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
     }
 
     /// <summary>
