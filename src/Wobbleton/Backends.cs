@@ -32,14 +32,21 @@ internal static class Backends
         if (Draws(options)) Engine.Backends.DisplayCheck.AskAhead();
     }
 
-    /// <summary>Work a window's start can do before the window opens, on threads of their own: its font and its sound device.</summary>
-    public static void StartAhead(HostOptions options)
+    /// <summary>
+    /// Work a window's start can do before the window opens, on threads of their own: its font and its sound
+    /// device (neither needs the window, nor the display: a run that finds none ends before either is used).
+    /// </summary>
+    public static void LoadAhead()
     {
-        if (!Draws(options)) return;
         RaylibBackend.LoadFontAhead();
         RaylibAudioDevice.OpenAhead();
-        // Said once the display answered (a run that finds none ends with one line), but not by the window's
-        // thread: the console's first line costs it milliseconds.
+    }
+
+    /// <summary>The paint density, said once the display answered (a run that finds none ends with one line).</summary>
+    public static void SayArtDensity(HostOptions options)
+    {
+        if (!Draws(options)) return;
+        // Not by the window's thread: the console's first line costs it milliseconds.
         var (density, width, height) = (Art.PaintDensity.Current, options.WindowWidth, options.WindowHeight);
         Engine.Host.StartupThread.Run(() => Log.Write($"[Art] the stadium is painted at {density}x its design density for a {width}x{height} window"));
     }

@@ -85,6 +85,8 @@ public static class GameSetup
 
     static void PrepareForWindow()
     {
+        // First, from this worker: they need no window, and the window's thread has none of its time to spare.
+        Backends.LoadAhead();
         drawingAhead = true;
         firstFrameNoted = FirstFrameNote.Read();
         Prepare();

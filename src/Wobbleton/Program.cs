@@ -58,7 +58,7 @@ public static class Program
             return 1;
         }
         StartupTrace.Mark("display checked");
-        Backends.StartAhead(options);
+        Backends.SayArtDensity(options);
         return host.Run();
     }
 
