@@ -92,9 +92,6 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         for (int i = 0; i < font.GlyphCount; i++) used = MathF.Max(used, font.Recs[i].Y + font.Recs[i].Height);
         int height = Math.Min(atlas.Height, (int)MathF.Ceiling(used) + GlyphPadding);
         if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
-        // The sprites' own pixel format and sampling: a software renderer compiles its drawing for each
-        // texture format and sampler it meets, and one compilation fewer is a shorter first frame.
-        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         Log.Write($"[Render] font {Path.GetFileName(path)} (found through {how})");
         return new RaylibFont(font, atlas, path);
     }
@@ -134,7 +131,6 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         var font = Font;
         font.Texture = Raylib.LoadTextureFromImage(pending);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         Raylib.UnloadImage(pending);
         pending = default;
         Font = font;
