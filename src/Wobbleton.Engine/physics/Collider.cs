@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal bool registered, attachPending;
     // The kind it was attached as (its flag may have changed since, with the new kind's attach pending).
     internal bool attachedAsTrigger;
+    // Made ahead of play (Physics.Prepare) and not come in yet.
+    internal bool madeAhead;
     internal RigidBody body;
     internal ABody host;
     internal bool ownsHost;

@@ -459,8 +459,9 @@ public sealed partial class PhysicsWorld
         rb.previousPose = rb.currentPose = new Pose2D(new Vector2(p3.X, p3.Y), rb.writtenRotation);
         rb.order = nextBodyOrder++;
         rb.depth = Depth(t);
-        // Room kept for the bodies made ahead, however many others came in since, so theirs grows no list in play.
-        bodies.EnsureCapacity(bodies.Count + 1 + preparedBodies);
+        // Room kept for the bodies made ahead that are still to come, however many others came in since.
+        if (rb.madeAhead) { rb.madeAhead = false; bodiesWaiting = Math.Max(0, bodiesWaiting - 1); }
+        bodies.EnsureCapacity(bodies.Count + 1 + bodiesWaiting);
         InsertByDepth(rb);
         rb.massDirty = true;
         ClaimColliders(rb);
@@ -576,7 +577,8 @@ public sealed partial class PhysicsWorld
         if (c.registered) return;
         c.registered = true;
         c.id = nextColliderId++;
-        colliders.EnsureCapacity(colliders.Count + 1 + preparedColliders);
+        if (c.madeAhead) { c.madeAhead = false; scenery.madeAhead = collidersWaiting = Math.Max(0, collidersWaiting - 1); }
+        colliders.EnsureCapacity(colliders.Count + 1 + collidersWaiting);
         colliders.Add(c);
         QueueAttach(c);
     }
@@ -665,7 +667,7 @@ public sealed partial class PhysicsWorld
             c.host = host;
             c.ownsHost = true;
             c.hostStamp = t.ChangeStamp;
-            hosted.EnsureCapacity(hosted.Count + 1 + preparedColliders);
+            hosted.EnsureCapacity(hosted.Count + 1 + collidersWaiting);
             hosted.Add(c);
         }
         else
@@ -730,14 +732,14 @@ public sealed partial class PhysicsWorld
             if (t.sceneObject.GetBehaviour<RigidBody>() is { enabled: true }) return; // its colliders belong to a body above
         PrepareTree(obj, null);
         // Room in the world's lists for everything made ahead, so bringing it in grows none of them.
-        bodies.EnsureCapacity(bodies.Count + preparedBodies);
-        colliders.EnsureCapacity(colliders.Count + preparedColliders);
-        hosted.EnsureCapacity(hosted.Count + preparedColliders);
-        pendingAttach.EnsureCapacity(preparedColliders);
+        bodies.EnsureCapacity(bodies.Count + bodiesWaiting);
+        colliders.EnsureCapacity(colliders.Count + collidersWaiting);
+        hosted.EnsureCapacity(hosted.Count + collidersWaiting);
+        pendingAttach.EnsureCapacity(collidersWaiting);
     }
 
-    // How many bodies and colliders were made ahead in this world (a bound on how many may come in at once).
-    int preparedBodies, preparedColliders;
+    // The scene's bodies and colliders made ahead that have not come in yet (a bound on how many may come in at once).
+    int bodiesWaiting, collidersWaiting;
 
     void PrepareTree(SceneObject obj, RigidBody owner)
     {
@@ -746,18 +748,18 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not RigidBody rb || !rb.enabled || rb.destroyed) continue;
-            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; preparedBodies++; }
+            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; rb.madeAhead = true; bodiesWaiting++; }
             owner = own = rb;
             break;
         }
-        int before = preparedColliders;
+        int before = collidersWaiting;
         for (int i = 0; i < bs.Count; i++)
             if (bs[i] is Collider c && c.enabled && !c.destroyed && !c.registered) PrepareCollider(c, owner);
         var ch = obj.transform.children;
         for (int i = 0; i < ch.Count; i++) PrepareTree(ch[i].sceneObject, owner);
         if (own == null) return;
         // Room on the body's lists of its colliders for those made here, which come in with it.
-        int made = preparedColliders - before;
+        int made = collidersWaiting - before;
         own.colliders.EnsureCapacity(own.colliders.Count + made);
         if (own.spareNative != null) AetherPools.RoomForFixtures(own.spareNative, made);
     }
@@ -793,7 +795,8 @@ public sealed partial class PhysicsWorld
         }
         c.spares.Built(host, owner == null, frame, c.shapeVersion, shapeDensity, c.isTrigger);
         c.spares.Keep(made);
-        preparedColliders++;
+        c.madeAhead = true;
+        scenery.madeAhead = ++collidersWaiting;
         made.Clear();
     }
 
@@ -899,6 +902,8 @@ public sealed partial class PhysicsWorld
         Flush();
         contacts.OnSceneUnloaded();
         Array.Fill(collisionMasks, -1);
+        // What the scene made ahead went with it: the next scene's room is counted from its own.
+        bodiesWaiting = collidersWaiting = scenery.madeAhead = 0;
     }
 
     internal void Dispose()

@@ -49,6 +49,8 @@ public sealed class RigidBody : Behaviour
     internal int order;
     internal bool massDirty;
     internal bool movedByTransform;
+    // Made ahead of play (Physics.Prepare) and not come in yet.
+    internal bool madeAhead;
     // Continuous and dynamic: swept in the steps it moves fast (SweepGate), with its shapes' measures.
     internal bool continuous;
     internal bool sweepMeasured;
