@@ -91,6 +91,26 @@ internal static class AetherPools
         capacityField.SetValue(broadPhase, size);
     }
 
+    static FieldInfo fixtureListField;
+
+    /// <summary>
+    /// Room on a body's list of fixtures for <paramref name="count"/>, so fixtures made ahead off the body (a
+    /// switched-off body's, made by <see cref="PhysicsWorld.Prepare"/>) join it without growing the list.
+    /// </summary>
+    public static void RoomForFixtures(ABody body, int count)
+    {
+        try
+        {
+            fixtureListField ??= Field(typeof(FixtureCollection), "_list");
+            if (fixtureListField.GetValue(body.FixtureList) is List<AFixture> list) list.EnsureCapacity(count);
+        }
+        catch (MissingMemberException e)
+        {
+            if (!warned) Log.Write($"[Physics] Aether's pools not filled ahead ({e.Message}); they grow in play");
+            warned = true;
+        }
+    }
+
     /// <summary>A private field of the type or of a type it derives from.</summary>
     static FieldInfo Field(Type type, string name)
     {

@@ -27,4 +27,18 @@ public sealed class BoxCollider : Collider
         };
         shapes.Add(new PolygonShape(v, shapeDensity));
     }
+
+    internal override bool LayOutInPlace(in ShapeFrame frame, float shapeDensity, List<AFixture> kept)
+    {
+        if (kept.Count != 1 || kept[0].Shape is not PolygonShape polygon) return false;
+        float hx = MathF.Abs(_size.X) * 0.5f, hy = MathF.Abs(_size.Y) * 0.5f;
+        if (!ShapeCheck.Fits(hx * 2f * frame.radiusScale, hy * 2f * frame.radiusScale)) return false;
+        var o = offset;
+        Span<AVec2> corners = stackalloc AVec2[4];
+        corners[0] = frame.Point(o + new Vector2(-hx, -hy));
+        corners[1] = frame.Point(o + new Vector2(hx, -hy));
+        corners[2] = frame.Point(o + new Vector2(hx, hy));
+        corners[3] = frame.Point(o + new Vector2(-hx, hy));
+        return ShapeLayout.Polygon(polygon, corners, shapeDensity);
+    }
 }

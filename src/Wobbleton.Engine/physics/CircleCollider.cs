@@ -19,4 +19,13 @@ public sealed class CircleCollider : Collider
         if (!ShapeCheck.Area(r, r, this)) return;
         shapes.Add(new CircleShape(r, shapeDensity) { Position = frame.Point(offset) });
     }
+
+    internal override bool LayOutInPlace(in ShapeFrame frame, float shapeDensity, List<AFixture> kept)
+    {
+        if (kept.Count != 1 || kept[0].Shape is not CircleShape circle) return false;
+        float r = MathF.Abs(_radius) * frame.radiusScale;
+        if (!ShapeCheck.Fits(r, r)) return false;
+        ShapeLayout.Circle(circle, r, frame.Point(offset), shapeDensity);
+        return true;
+    }
 }

@@ -21,6 +21,10 @@ public abstract class Collider : Behaviour
     internal int id;
     internal PhysicsWorld physics;
     internal bool registered, attachPending;
+    // The kind it was attached as (its flag may have changed since, with the new kind's attach pending).
+    internal bool attachedAsTrigger;
+    // Made ahead of play (Physics.Prepare) and not come in yet.
+    internal bool madeAhead;
     internal RigidBody body;
     internal ABody host;
     internal bool ownsHost;
@@ -43,7 +47,6 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            shapeVersion++; // kept fixtures are of the other kind
             physics?.OnTriggerFlagChanged(this);
         }
     }
@@ -131,6 +134,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>Adds this collider's Aether shapes, mapped through <paramref name="frame"/> into its host body's space.</summary>
     internal abstract void BuildShapes(in ShapeFrame frame, float shapeDensity, List<AShape> shapes);
+
+    /// <summary>
+    /// Lays the kept fixtures' shapes out again in place, exactly as <see cref="BuildShapes"/> would make them
+    /// through <paramref name="frame"/>; false (nothing changed) when they are not the shapes it makes.
+    /// </summary>
+    internal virtual bool LayOutInPlace(in ShapeFrame frame, float shapeDensity, List<AFixture> kept) => false;
 
     protected internal override void OnEnable()
     {

@@ -14,17 +14,25 @@ internal sealed class FixtureSpares
     ShapeFrame frame;
     int version;
     float density;
+    bool sensor;
     bool kept;
 
     /// <summary>What the collider's fixtures are being built from now (a fresh attach).</summary>
-    internal void Built(ABody onHost, bool owns, in ShapeFrame builtFrame, int shapeVersion, float shapeDensity)
+    internal void Built(ABody onHost, bool owns, in ShapeFrame builtFrame, int shapeVersion, float shapeDensity, bool trigger)
     {
         Clear();
         host = onHost;
         ownsHost = owns;
-        frame = builtFrame;
         version = shapeVersion;
+        LaidOut(builtFrame, shapeDensity, trigger);
+    }
+
+    /// <summary>The kept shapes were laid out again in place, through this frame, with this density and kind.</summary>
+    internal void LaidOut(in ShapeFrame laidFrame, float shapeDensity, bool trigger)
+    {
+        frame = laidFrame;
         density = shapeDensity;
+        sensor = trigger;
     }
 
     /// <summary>The collider was detached: its fixtures (already off the body, or on its own body) wait here.</summary>
@@ -35,10 +43,13 @@ internal sealed class FixtureSpares
         kept = host != null && fixtures.Count > 0;
     }
 
-    /// <summary>Whether the kept fixtures are exactly what an attach with these inputs would build.</summary>
-    internal bool Fit(ABody onHost, bool owns, in ShapeFrame wanted, int shapeVersion, float shapeDensity) =>
-        kept && owns == ownsHost && (owns || ReferenceEquals(onHost, host)) && wanted.SameAs(frame)
-        && shapeVersion == version && shapeDensity == density;
+    /// <summary>Whether fixtures of this shape are kept for this host (they may still need laying out again).</summary>
+    internal bool Hold(ABody onHost, bool owns, int shapeVersion) =>
+        kept && owns == ownsHost && (owns || ReferenceEquals(onHost, host)) && shapeVersion == version;
+
+    /// <summary>Whether the kept fixtures are, but for rounding, what an attach with these inputs would build.</summary>
+    internal bool Fit(in ShapeFrame wanted, float shapeDensity, bool trigger) =>
+        wanted.SameAs(frame) && shapeDensity == density && trigger == sensor;
 
     /// <summary>The fixtures are back on the collider: nothing is kept any more.</summary>
     internal void Taken()

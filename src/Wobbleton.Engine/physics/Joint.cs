@@ -197,7 +197,11 @@ public abstract class Joint : Behaviour
         var own = GetBehaviour<RigidBody>();
         if (nativeJoint != null || spareJoint != null || own?.native == null || other?.native == null || ReferenceEquals(own, other)) return;
         var made = CreateNative(own.native, other.native, AVec2.Zero, AVec2.Zero);
-        if (Renew(made, AVec2.Zero, AVec2.Zero) != null) spareJoint = made;
+        if (Renew(made, AVec2.Zero, AVec2.Zero) == null) return;
+        spareJoint = made;
+        // Room on both bodies' lists of their joints for this one (a javelin's first hold is its first joint).
+        own.joints.EnsureCapacity(own.joints.Count + 1);
+        other.joints.EnsureCapacity(other.joints.Count + 1);
     }
 
     /// <summary>

@@ -45,7 +45,8 @@ public sealed partial class PhysicsWorld
     internal int jointTopology;
     internal readonly List<ConstantForce> constantForces = new();
     internal readonly List<AreaEffector> effectors = new();
-    readonly List<SceneObject> reparented = new();
+    // Room from the start: an object leaving its parent in play (a boot kicked off) grows nothing.
+    readonly List<SceneObject> reparented = new(8);
     readonly List<Collider> scratchColliders = new();
     readonly List<Joint> scratchJoints = new();
     bool structureDirty, bodiesNeedSort;
@@ -199,6 +200,7 @@ public sealed partial class PhysicsWorld
 
     void PrepareBodies(float dt)
     {
+        float gravityLength = _gravity.Length();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -208,6 +210,7 @@ public sealed partial class PhysicsWorld
             float scale = rb.gravityScale;
             if (scale != 1f && scale != 0f && rb.bodyType == RigidBodyType.Dynamic && b.Enabled && b.Awake)
                 b.ApplyForce(_gravity.ToA() * (b.Mass * scale), b.WorldCenter);
+            if (rb.continuous) SweepGate.Apply(rb, dt, gravityLength);
         }
     }
 
@@ -456,6 +459,9 @@ public sealed partial class PhysicsWorld
         rb.previousPose = rb.currentPose = new Pose2D(new Vector2(p3.X, p3.Y), rb.writtenRotation);
         rb.order = nextBodyOrder++;
         rb.depth = Depth(t);
+        // Room kept for the bodies made ahead that are still to come, however many others came in since.
+        if (rb.madeAhead) { rb.madeAhead = false; bodiesWaiting = Math.Max(0, bodiesWaiting - 1); }
+        bodies.EnsureCapacity(bodies.Count + 1 + bodiesWaiting);
         InsertByDepth(rb);
         rb.massDirty = true;
         ClaimColliders(rb);
@@ -475,8 +481,8 @@ public sealed partial class PhysicsWorld
         scratchJoints.Clear();
         rb.joints.Clear();
         scratchColliders.Clear();
-        scratchColliders.AddRange(rb.solidColliders);
-        scratchColliders.AddRange(rb.triggerColliders);
+        rb.AddColliders(scratchColliders, triggers: false);
+        rb.AddColliders(scratchColliders, triggers: true);
         foreach (var c in scratchColliders) { Detach(c); QueueAttach(c); }
         native.Remove(rb.native);
         rb.spareNative = rb.native;
@@ -508,8 +514,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnMaterialChanged(RigidBody rb)
     {
-        foreach (var c in rb.solidColliders) ApplyMaterial(c);
-        foreach (var c in rb.triggerColliders) ApplyMaterial(c);
+        foreach (var c in rb.colliders) ApplyMaterial(c);
     }
 
     static int Depth(Transform t)
@@ -525,6 +530,9 @@ public sealed partial class PhysicsWorld
         while (i > 0 && Compare(bodies[i - 1], rb) > 0) i--;
         bodies.Insert(i, rb);
     }
+
+    // Made once: a sort after a body changed parent (a boot kicked off) makes no comparer.
+    static readonly Comparison<RigidBody> ByDepth = Compare;
 
     static int Compare(RigidBody a, RigidBody b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.order.CompareTo(b.order);
 
@@ -569,6 +577,8 @@ public sealed partial class PhysicsWorld
         if (c.registered) return;
         c.registered = true;
         c.id = nextColliderId++;
+        if (c.madeAhead) { c.madeAhead = false; scenery.madeAhead = collidersWaiting = Math.Max(0, collidersWaiting - 1); }
+        colliders.EnsureCapacity(colliders.Count + 1 + collidersWaiting);
         colliders.Add(c);
         QueueAttach(c);
     }
@@ -637,7 +647,15 @@ public sealed partial class PhysicsWorld
         }
         var frame = new ShapeFrame(t, framePosition, frameRotation);
         float shapeDensity = c.isTrigger ? 0f : c.density;
-        bool reuse = c.spares.Fit(rb?.native, rb == null, frame, c.shapeVersion, shapeDensity);
+        // Kept fixtures of this shape come back: laid out again in place where the collider can (exactly as
+        // new ones, whatever pose or kind they had), else as they were if that is new but for rounding.
+        var kept = c.spares;
+        bool relaid = false, reuse = false;
+        if (kept.Hold(rb?.native, rb == null, c.shapeVersion))
+        {
+            relaid = c.LayOutInPlace(frame, shapeDensity, kept.fixtures);
+            reuse = relaid || kept.Fit(frame, shapeDensity, c.isTrigger);
+        }
 
         if (rb == null)
         {
@@ -649,6 +667,7 @@ public sealed partial class PhysicsWorld
             c.host = host;
             c.ownsHost = true;
             c.hostStamp = t.ChangeStamp;
+            hosted.EnsureCapacity(hosted.Count + 1 + collidersWaiting);
             hosted.Add(c);
         }
         else
@@ -659,17 +678,20 @@ public sealed partial class PhysicsWorld
 
         if (reuse)
         {
-            var kept = c.spares.fixtures;
-            for (int i = 0; i < kept.Count; i++)
+            var fixtures = kept.fixtures;
+            for (int i = 0; i < fixtures.Count; i++)
             {
-                if (!c.ownsHost) c.host.Add(kept[i]);
-                c.fixtures.Add(kept[i]);
+                if (!c.ownsHost) c.host.Add(fixtures[i]);
+                // Its kind is set once it is on its body (which that wakes), as a new fixture's is.
+                if (relaid) fixtures[i].IsSensor = c.isTrigger;
+                c.fixtures.Add(fixtures[i]);
             }
-            c.spares.Taken();
+            if (relaid) kept.LaidOut(frame, shapeDensity, c.isTrigger);
+            kept.Taken();
         }
         else
         {
-            c.spares.Built(c.host, c.ownsHost, frame, c.shapeVersion, shapeDensity);
+            c.spares.Built(c.host, c.ownsHost, frame, c.shapeVersion, shapeDensity, c.isTrigger);
             var shapes = ShapeScratch;
             shapes.Clear();
             try { c.BuildShapes(frame, shapeDensity, shapes); }
@@ -684,11 +706,12 @@ public sealed partial class PhysicsWorld
         }
         ApplyFilter(c);
         ApplyMaterial(c);
+        c.attachedAsTrigger = c.isTrigger;
         if (c.isTrigger) triggers.Add(c);
         if (rb != null)
         {
-            if (c.isTrigger) rb.triggerColliders.Add(c);
-            else { rb.solidColliders.Add(c); rb.ApplyMassData(); }
+            rb.colliders.Add(c);
+            if (!c.isTrigger) rb.ApplyMassData();
         }
     }
 
@@ -709,14 +732,14 @@ public sealed partial class PhysicsWorld
             if (t.sceneObject.GetBehaviour<RigidBody>() is { enabled: true }) return; // its colliders belong to a body above
         PrepareTree(obj, null);
         // Room in the world's lists for everything made ahead, so bringing it in grows none of them.
-        bodies.EnsureCapacity(bodies.Count + preparedBodies);
-        colliders.EnsureCapacity(colliders.Count + preparedColliders);
-        hosted.EnsureCapacity(hosted.Count + preparedColliders);
-        pendingAttach.EnsureCapacity(preparedColliders);
+        bodies.EnsureCapacity(bodies.Count + bodiesWaiting);
+        colliders.EnsureCapacity(colliders.Count + collidersWaiting);
+        hosted.EnsureCapacity(hosted.Count + collidersWaiting);
+        pendingAttach.EnsureCapacity(collidersWaiting);
     }
 
-    // How many bodies and colliders were made ahead in this world (a bound on how many may come in at once).
-    int preparedBodies, preparedColliders;
+    // The scene's bodies and colliders made ahead that have not come in yet (a bound on how many may come in at once).
+    int bodiesWaiting, collidersWaiting;
 
     void PrepareTree(SceneObject obj, RigidBody owner)
     {
@@ -725,20 +748,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not RigidBody rb || !rb.enabled || rb.destroyed) continue;
-            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; preparedBodies++; }
+            if (rb.native == null && rb.spareNative == null) { rb.spareNative = new ABody { Tag = rb }; rb.madeAhead = true; bodiesWaiting++; }
             owner = own = rb;
             break;
         }
-        int before = preparedColliders;
+        int before = collidersWaiting;
         for (int i = 0; i < bs.Count; i++)
             if (bs[i] is Collider c && c.enabled && !c.destroyed && !c.registered) PrepareCollider(c, owner);
         var ch = obj.transform.children;
         for (int i = 0; i < ch.Count; i++) PrepareTree(ch[i].sceneObject, owner);
         if (own == null) return;
         // Room on the body's lists of its colliders for those made here, which come in with it.
-        int made = preparedColliders - before;
-        own.solidColliders.EnsureCapacity(own.solidColliders.Count + made);
-        own.triggerColliders.EnsureCapacity(own.triggerColliders.Count + made);
+        int made = collidersWaiting - before;
+        own.colliders.EnsureCapacity(own.colliders.Count + made);
+        if (own.spareNative != null) AetherPools.RoomForFixtures(own.spareNative, made);
     }
 
     void PrepareCollider(Collider c, RigidBody owner)
@@ -770,9 +793,10 @@ public sealed partial class PhysicsWorld
             f.IsSensor = c.isTrigger;
             made.Add(f);
         }
-        c.spares.Built(host, owner == null, frame, c.shapeVersion, shapeDensity);
+        c.spares.Built(host, owner == null, frame, c.shapeVersion, shapeDensity, c.isTrigger);
         c.spares.Keep(made);
-        preparedColliders++;
+        c.madeAhead = true;
+        scenery.madeAhead = ++collidersWaiting;
         made.Clear();
     }
 
@@ -793,10 +817,10 @@ public sealed partial class PhysicsWorld
         c.spares.Keep(c.fixtures);
         if (c.body != null)
         {
-            if (c.body.solidColliders.Remove(c)) c.body.ApplyMassData();
-            c.body.triggerColliders.Remove(c);
+            if (c.body.colliders.Remove(c) && !c.attachedAsTrigger) c.body.ApplyMassData();
         }
-        if (c.isTrigger) triggers.Remove(c);
+        // The kind it was attached as: a flag just turned leaves no trigger behind in the list.
+        if (c.attachedAsTrigger) triggers.Remove(c);
         c.fixtures.Clear();
         c.host = null;
         c.body = null;
@@ -878,6 +902,8 @@ public sealed partial class PhysicsWorld
         Flush();
         contacts.OnSceneUnloaded();
         Array.Fill(collisionMasks, -1);
+        // What the scene made ahead went with it: the next scene's room is counted from its own.
+        bodiesWaiting = collidersWaiting = scenery.madeAhead = 0;
     }
 
     internal void Dispose()
@@ -917,7 +943,7 @@ public sealed partial class PhysicsWorld
                     if (c.registered && c.attachPending && c.host == null) Attach(c);
                 }
                 pendingAttach.Clear();
-                if (bodiesNeedSort) { bodies.Sort(Compare); bodiesNeedSort = false; }
+                if (bodiesNeedSort) { bodies.Sort(ByDepth); bodiesNeedSort = false; }
             }
         }
         finally { structureDepth--; }

@@ -41,14 +41,20 @@ public sealed class RigidBody : Behaviour
     // The object's transform, kept at hand for the step's loops over every body.
     internal Transform bodyTransform;
     internal PhysicsWorld physics;
-    internal readonly List<Collider> solidColliders = new();
-    internal readonly List<Collider> triggerColliders = new();
+    // Its colliders, solid and triggers in one list, so one turned from one kind to the other grows no list.
+    internal readonly List<Collider> colliders = new();
     internal readonly List<Joint> joints = new();
     internal long stamp;
     internal int depth;
     internal int order;
     internal bool massDirty;
     internal bool movedByTransform;
+    // Made ahead of play (Physics.Prepare) and not come in yet.
+    internal bool madeAhead;
+    // Continuous and dynamic: swept in the steps it moves fast (SweepGate), with its shapes' measures.
+    internal bool continuous;
+    internal bool sweepMeasured;
+    internal float sweepThickness, sweepReach;
 
     // Velocities given while there is no native body yet.
     Vector2 pendingVelocity;
@@ -113,14 +119,15 @@ public sealed class RigidBody : Behaviour
 
     /// <summary>
     /// Aether sweeps a contact when either side is a bullet, or static or kinematic without IgnoreCCD:
-    /// only continuous dynamic bodies are swept (its sweep also builds new arrays on every test).
+    /// only continuous dynamic bodies are swept (its sweep also builds new arrays on every test), and
+    /// those only in the steps they move fast enough to need it (<see cref="SweepGate"/>).
     /// </summary>
     internal void ApplySweepMode()
     {
         if (native == null) return;
-        bool swept = _bodyType == RigidBodyType.Dynamic && _collisionDetectionMode == CollisionDetectionMode.Continuous;
-        native.IsBullet = swept;
-        native.IgnoreCCD = !swept;
+        continuous = _bodyType == RigidBodyType.Dynamic && _collisionDetectionMode == CollisionDetectionMode.Continuous;
+        native.IsBullet = continuous;
+        native.IgnoreCCD = !continuous;
     }
 
     /// <summary>The material of this body's colliders that have none of their own.</summary>
@@ -386,12 +393,18 @@ public sealed class RigidBody : Behaviour
     {
         physics?.Flush();
         results.Clear();
-        results.AddRange(solidColliders);
-        results.AddRange(triggerColliders);
+        AddColliders(results, triggers: false);
+        AddColliders(results, triggers: true);
         return results.Count;
     }
 
-    public int attachedColliderCount { get { physics?.Flush(); return solidColliders.Count + triggerColliders.Count; } }
+    /// <summary>The solid colliders, or the triggers, in the order they joined.</summary>
+    internal void AddColliders(List<Collider> into, bool triggers)
+    {
+        for (int i = 0; i < colliders.Count; i++) if (colliders[i].attachedAsTrigger == triggers) into.Add(colliders[i]);
+    }
+
+    public int attachedColliderCount { get { physics?.Flush(); return colliders.Count; } }
 
     // ---- drawing between steps ----
 
@@ -480,6 +493,7 @@ public sealed class RigidBody : Behaviour
         if (native == null) return;
         if (physics != null && physics.InStructureChange) { massDirty = true; return; }
         massDirty = false;
+        sweepMeasured = false; // its shapes or its centre of mass changed
         if (_bodyType != RigidBodyType.Dynamic) return;
         BeforeNativeChange();
         native.ResetMassData();

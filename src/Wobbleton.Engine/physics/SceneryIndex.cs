@@ -18,6 +18,9 @@ internal sealed class SceneryIndex
 
     public void MarkDirty() => dirty = true;
 
+    /// <summary>Colliders made ahead of play that have not come in yet (room is kept for them).</summary>
+    internal int madeAhead;
+
     /// <summary>Whether the scenery alone holds everything on these layers.</summary>
     public bool Covers(int layerMask)
     {
@@ -30,13 +33,18 @@ internal sealed class SceneryIndex
         dirty = false;
         fixtures.Clear();
         movingLayers = 0;
+        int all = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            all += c.fixtures.Count;
             if (c.host == null || c.fixtures.Count == 0) continue;
             if (c.host.BodyType == ABodyType.Static) fixtures.AddRange(c.fixtures);
             else movingLayers |= 1 << c.sceneObject.layer;
         }
+        // Room for the moving ones too, and for those made ahead: a body made static in play (a javelin stuck
+        // in the turf) or a collider made ahead coming in (a kicked-off boot) grows nothing.
+        fixtures.EnsureCapacity(all + madeAhead);
     }
 
     /// <summary>The scenery's fixtures (valid after <see cref="Covers"/>).</summary>

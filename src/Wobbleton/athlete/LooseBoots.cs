@@ -6,8 +6,9 @@ namespace Wobbleton.Athlete;
 
 /// <summary>
 /// The player's boots can be kicked off (<see cref="Contact"/>). Every boot holder gets its body and collider
-/// with the athlete, switched off, the body's physics made ahead, so a boot flying off in play only
-/// switches them on (and lays out its shape). A holder without them (made elsewhere) gets them at that moment.
+/// with the athlete, switched off, their physics made ahead, so a boot flying off in play only switches them
+/// on: the kept shape is then laid out again in place, in the boot's pose at that moment, to the last bit as a
+/// shape made then would be. A holder without them (made elsewhere) gets them at that moment.
 /// </summary>
 public static class LooseBoots
 {
@@ -36,11 +37,9 @@ public static class LooseBoots
         // Off and back on with its local placement untouched.
         t.SetParent(null, worldPositionStays: false);
         var body = boot.AddBehaviour<RigidBody>();
-        Physics.Prepare(boot);
-        // The collider joins after: its shape is laid out when the boot flies off, in the boot's pose then,
-        // to the last bit as it always was (a shape made here differs by rounding, and a ragdoll's run with it).
         var box = boot.AddBehaviour<BoxCollider>();
         box.size = Contact.BootSize;
+        Physics.Prepare(boot);
         body.enabled = false;
         box.enabled = false;
         t.SetParent(foot, worldPositionStays: false);

@@ -351,4 +351,73 @@ public class ContactTests
         Assert.NotEqual(Vector2.Zero, still.box.velocity);
         Assert.Equal(-still.box.velocity, still.ground.velocity);
     }
+
+    /// <summary>
+    /// A handle resting on the ground inside a zone is turned trigger (it falls through) and solid again, as a
+    /// hammer's grip is at its pick-up and throw: the calls and the path, with its kept shape turned in place or
+    /// with a new one built at each turn (a size nudged there and back forces that).
+    /// </summary>
+    static (List<string> calls, List<Vector3> path) TurnTriggerAndBack(bool buildAnew)
+    {
+        using var w = new TestWorld();
+        Recorder.calls.Clear();
+        Ground().sceneObject.AddBehaviour<Recorder>();
+        Trigger("zone", new Vector2(0f, 1f), new Vector2(4f, 4f));
+        var handle = BoxBody("handle", new Vector2(0.1f, 0.15f), new Vector2(0.34f, 0.3f), rotation: 7f);
+        handle.sceneObject.AddBehaviour<Recorder>();
+        var box = handle.GetBehaviour<BoxCollider>();
+        var path = w.Track(handle, 20);
+        foreach (bool trigger in new[] { true, false })
+        {
+            box.isTrigger = trigger;
+            if (buildAnew) { box.size += new Vector2(0.01f, 0f); box.size -= new Vector2(0.01f, 0f); }
+            path.AddRange(w.Track(handle, trigger ? 4 : 30));
+        }
+        return (new List<string>(Recorder.calls), path);
+    }
+
+    [Fact]
+    public void A_collider_turned_trigger_and_back_reports_and_moves_as_one_built_anew_at_each_turn()
+    {
+        var anew = TurnTriggerAndBack(buildAnew: true);
+        var turned = TurnTriggerAndBack(buildAnew: false);
+        Assert.Equal(anew.calls, turned.calls);
+        Assert.Equal(anew.path, turned.path);
+
+        // At each turn the old kind's pairs end, then the new kind's begin, in the same step.
+        string[] expected =
+        {
+            "ground:CollisionEnter:handle", "handle:CollisionEnter:ground", "zone:TriggerEnter:handle", "handle:TriggerEnter:zone",
+            // turned trigger
+            "ground:CollisionExit:handle", "handle:CollisionExit:ground", "zone:TriggerExit:handle", "handle:TriggerExit:zone",
+            "zone:TriggerEnter:handle", "handle:TriggerEnter:zone", "ground:TriggerEnter:handle", "handle:TriggerEnter:ground",
+            // turned solid again
+            "ground:TriggerExit:handle", "handle:TriggerExit:ground", "zone:TriggerExit:handle", "handle:TriggerExit:zone",
+            "ground:CollisionEnter:handle", "handle:CollisionEnter:ground", "zone:TriggerEnter:handle", "handle:TriggerEnter:zone",
+        };
+        Assert.Equal(expected, turned.calls.Where(c => !c.Contains("Stay")));
+    }
+
+    [Fact]
+    public void A_trigger_turned_solid_no_longer_tests_overlaps_as_a_trigger()
+    {
+        using var w = new TestWorld();
+        Recorder.calls.Clear();
+        Wobbleton.Engine.Physics2D.Physics.gravity = Vector2.Zero;
+        Wobbleton.Engine.Physics2D.Physics.IgnoreLayerCollision(14, 15);
+        var grip = BoxBody("grip", Vector2.Zero, new Vector2(0.4f, 0.4f));
+        grip.sceneObject.layer = 14;
+        grip.sceneObject.AddBehaviour<Recorder>();
+        var box = grip.GetBehaviour<BoxCollider>();
+        box.isTrigger = true;
+        w.Steps(2);
+        box.isTrigger = false;
+        w.Steps(2);
+        // Something on a layer the grip passes through comes to lie over it: no contact of any kind.
+        var hand = BoxBody("hand", new Vector2(0.1f, 0f), new Vector2(0.4f, 0.4f));
+        hand.sceneObject.layer = 15;
+        w.Steps(5);
+        Assert.DoesNotContain(box, w.World.Physics.triggers);
+        Assert.DoesNotContain(Recorder.calls, c => c.Contains("hand"));
+    }
 }

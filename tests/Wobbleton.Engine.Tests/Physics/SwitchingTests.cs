@@ -2,6 +2,10 @@ using System.Numerics;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Physics2D;
 using Xunit;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using static Wobbleton.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Wobbleton.Engine.Tests.Physics;
@@ -107,6 +111,79 @@ public class SwitchingTests
         block.SetActive(true);
         w.Steps(60);
         Assert.Equal(0.1f, ball.position.Y, 1);
+    }
+}
+
+/// <summary>A kept shape laid out again in place (at another pose, or of the other kind) is to the last bit a new one.</summary>
+public class ShapeLayoutTests
+{
+    /// <summary>The collider's shape as a fresh attach makes it: built through the frame, then copied onto its fixture.</summary>
+    static AShape Fresh(Collider c, in ShapeFrame frame, float density)
+    {
+        var shapes = new List<AShape>();
+        c.BuildShapes(frame, density, shapes);
+        return new AFixture(Assert.Single(shapes)).Shape;
+    }
+
+    static ShapeFrame FrameOf(Transform t, float hostTurn) => new(t, new Vector2(t.position.X + 0.3f, t.position.Y - 1.7f), hostTurn);
+
+    [Theory]
+    [InlineData(33f, 1f, 1f, 0f)]
+    [InlineData(-170.5f, 2f, 0.5f, 12.25f)]
+    [InlineData(90f, -1f, 1f, -33f)]       // mirrored: its corners come the other way round
+    [InlineData(271.3f, 1.3f, -0.7f, 271.3f)]
+    [InlineData(1e-3f, 0.05f, 3f, 180f)]
+    public void Boxes_and_circles_laid_out_again_match_new_ones_bit_for_bit(float turn, float scaleX, float scaleY, float hostTurn)
+    {
+        using var w = new TestWorld();
+        var o = new SceneObject("shape");
+        var box = o.AddBehaviour<BoxCollider>();
+        box.size = new Vector2(0.6f, 0.2f);
+        box.offset = new Vector2(0.1f, -0.05f);
+        var circle = o.AddBehaviour<CircleCollider>();
+        circle.radius = 0.28f;
+        circle.offset = new Vector2(-0.2f, 0.4f);
+        var first = FrameOf(o.transform, 0f);
+        o.transform.position = new Vector3(-3.7f, 12.9f, 0f);
+        o.transform.rotation = turn;
+        o.transform.localScale = new Vector3(scaleX, scaleY, 1f);
+        var now = FrameOf(o.transform, hostTurn);
+
+        foreach (var c in new Collider[] { box, circle })
+            foreach (var (before, after) in new[] { (1f, 1f), (1f, 0f), (0f, 2.5f) }) // solid, turned trigger, trigger turned solid
+            {
+                var kept = new List<AFixture> { new(Fresh(c, first, before)) };
+                Assert.True(c.LayOutInPlace(now, after, kept));
+                var expected = Fresh(c, now, after);
+                var laid = kept[0].Shape;
+                Assert.Equal(expected.Density, laid.Density);
+                Assert.Equal(expected.Radius, laid.Radius);
+                Assert.True(expected.MassData == laid.MassData, $"{c.GetType().Name}: mass data {expected.MassData.Mass} vs {laid.MassData.Mass}");
+                if (expected is PolygonShape polygon)
+                {
+                    var laidPolygon = (PolygonShape)laid;
+                    Assert.Equal(polygon.Vertices, laidPolygon.Vertices);
+                    Assert.Equal(polygon.Normals, laidPolygon.Normals);
+                }
+                else Assert.Equal(((CircleShape)expected).Position, ((CircleShape)laid).Position);
+            }
+    }
+
+    [Fact]
+    public void A_shape_of_another_kind_or_too_small_is_left_as_it_was()
+    {
+        using var w = new TestWorld();
+        var o = new SceneObject("shape");
+        var box = o.AddBehaviour<BoxCollider>();
+        var circle = o.AddBehaviour<CircleCollider>();
+        var frame = new ShapeFrame(o.transform, Vector2.Zero, 0f);
+        var keptCircle = new List<AFixture> { new(Fresh(circle, frame, 1f)) };
+        Assert.False(box.LayOutInPlace(frame, 1f, keptCircle));
+        var keptBox = new List<AFixture> { new(Fresh(box, frame, 1f)) };
+        var corners = ((PolygonShape)keptBox[0].Shape).Vertices.ToArray();
+        box.size = new Vector2(0.001f, 1f);
+        Assert.False(box.LayOutInPlace(frame, 1f, keptBox));
+        Assert.Equal(corners, ((PolygonShape)keptBox[0].Shape).Vertices);
     }
 }
 
