@@ -257,7 +257,7 @@ public static class ThrowField
         game.attemptText = UiFactory.CreateText(top.transform, "attemptText", "", UiStyle.BodySize, UiStyle.TextLight, TextAlignment.Left, new Vector2(340f, 60f));
         game.attemptText.rectTransform.Place(Anchors.TopLeft, new Vector2(45f, -18f), new Vector2(340f, 60f));
         var caption = UiFactory.CreateText(top.transform, "scoreCaption", "Total:", UiStyle.BodySize, UiStyle.Muted, TextAlignment.Right, new Vector2(150f, 60f));
-        caption.rectTransform.Place(Anchors.TopRight, new Vector2(-215f, -18f), new Vector2(150f, 60f));
+        caption.rectTransform.Place(Anchors.TopRight, new Vector2(-227f, -18f), new Vector2(150f, 60f));
         game.scoreText = UiFactory.CreateText(top.transform, "scoreText", "", UiStyle.BodySize, UiStyle.Gold, TextAlignment.Left, new Vector2(190f, 60f));
         game.scoreText.rectTransform.Place(Anchors.TopRight, new Vector2(-25f, -18f), new Vector2(190f, 60f));
         game.distanceText = UiFactory.CreateText(top.transform, "distanceText", "", UiStyle.HeadingSize * 0.8f, UiStyle.TextLight, TextAlignment.Center, new Vector2(700f, 70f));

@@ -18,7 +18,7 @@ namespace Wobbleton.Events.Throw;
 /// </summary>
 public class GameThrowObject : Game
 {
-    public const string AttemptPrefix = "Attempt: ", PowerPrefix = "Power: ", AnglePrefix = "Angle: ", AngleSuffix = " °";
+    public const string AttemptPrefix = "Attempt: ", PowerPrefix = "Power: ", AnglePrefix = "Angle: ", AngleSuffix = " °", NotYet = "-";
     public const string CamPlayer = "player", CamObject = "object", CamResult = "result", CamNone = "none";
     public const string SoundPickup = "pickup", SoundWhoosh = "whoosh", SoundImpact = "impact";
     /// <summary>A result above this many metres shows the landing marker and plays the splash.</summary>
@@ -102,8 +102,9 @@ public class GameThrowObject : Game
 
         if (player != null) player.SetEyes(EyeStates.FollowTarget, 0f, objectPoint);
         SetText(resultText, "");
-        SetText(powerText, "");
-        SetText(angleText, "");
+        // The lines read as the total does until the first try fills them: the hint card is never half blank.
+        SetText(powerText, PowerPrefix + NotYet);
+        SetText(angleText, AnglePrefix + NotYet);
         SetText(distanceText, "");
 
         if (BestScoreBlock != null)
@@ -114,7 +115,7 @@ public class GameThrowObject : Game
         if (NextTryButton != null) NextTryButton.SetActive(false);
 
         if (attemptText != null) attemptText.SetNumber(1, "0", AttemptPrefix, attemptsSuffix);
-        SetText(scoreText, "-");
+        SetText(scoreText, NotYet);
         var main = Camera.main;
         camStartPos = main != null ? main.transform.position : Vector3.Zero;
         Invoke(nameof(PlayCrowdAmbient), 0.03f);

@@ -67,7 +67,7 @@ public class JavelinTests
         using var r = new Rig();
         r.PressSpace();
         Assert.False(r.javelin.inMove);
-        Assert.Equal("", r.s.controller.powerText.text);
+        Assert.Equal("Power: -", r.s.controller.powerText.text);
 
         r.PickUp();
         Assert.True(r.javelin.Held);
