@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Wobbleton.Engine.Content;
 
 namespace Wobbleton.Art;

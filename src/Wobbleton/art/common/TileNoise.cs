@@ -1,6 +1,5 @@
 using Wobbleton.Engine.Content;
 
-using System.Runtime.CompilerServices;
 
 namespace Wobbleton.Art;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Wobbleton.Engine;
 using Wobbleton.Engine.Content;
 
