@@ -44,10 +44,6 @@ public static class Program
         // while this thread readies the window: the art needs its density first, and the notes of the last
         // start their folder.
         Backends.AskDisplayAhead(options);
-        // The runtime's compiling ahead from the last start's note (a window's on a thread of its own, as it reads a file).
-        string mode = Backends.Draws(options) ? "window" : "headless";
-        if (Backends.Draws(options)) Engine.Host.StartupThread.Run(() => StartupCompileProfile.Start(options.DataDir, mode));
-        else StartupCompileProfile.Start(options.DataDir, mode);
         Backends.ChooseArtDensity(options);
         Backends.UseNotesOf(options);
         var host = new GameHost(options, GameSetup.Definition(options), Backends.Create);
@@ -58,6 +54,11 @@ public static class Program
             return 1;
         }
         StartupTrace.Mark("display checked");
+        // The runtime's compiling ahead from the last start's note, once the display answered (a run that ends
+        // here must not leave its few methods as the next start's note); a window's on a thread of its own.
+        string mode = Backends.Draws(options) ? "window" : "headless";
+        if (Backends.Draws(options)) Engine.Host.StartupThread.Run(() => StartupCompileProfile.Start(options.DataDir, mode));
+        else StartupCompileProfile.Start(options.DataDir, mode);
         Backends.SayArtDensity(options);
         return host.Run();
     }
