@@ -33,8 +33,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         voices = new LateVoices(mixer);
         try
         {
-            // A device that failed to open ahead a moment ago is not tried again for the first one.
-            var ahead = Interlocked.Exchange(ref openingAhead, null);
+            // A device that failed to open ahead a moment ago is not tried again for the first one; an opening
+            // asked for after this device is made is not started (raylib's device is opened once, by one thread).
+            Task<bool> ahead;
+            lock (opening)
+            {
+                deviceMade = true;
+                ahead = openingAhead;
+                openingAhead = null;
+            }
             bool failedAhead = ahead != null && !ahead.GetAwaiter().GetResult();
             if (!failedAhead && !Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             deviceOpen = Raylib.IsAudioDeviceReady();
@@ -63,13 +70,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     static Task<bool> openingAhead;
+    static readonly object opening = new();
+    static bool deviceMade;
 
     /// <summary>
     /// Starts opening raylib's audio device on a worker before any device is made (it takes a while,
     /// mostly in the system's sound library, and touches nothing of the window), so the first frame does
     /// not wait for it. The first device made waits for that and finds it open (or knows it could not be).
     /// </summary>
-    public static void OpenAhead() => openingAhead ??= Host.StartupThread.Run(OpenDevice);
+    public static void OpenAhead()
+    {
+        lock (opening)
+            if (!deviceMade) openingAhead ??= Host.StartupThread.Run(OpenDevice);
+    }
 
     static bool OpenDevice()
     {

@@ -26,21 +26,24 @@ internal static class Backends
         return false;
     }
 
-    /// <summary>A window's run asks its X server on a thread of its own at once; <see cref="CheckDisplay"/> takes the answer.</summary>
+    /// <summary>
+    /// A window's run asks its X server on a thread of its own at once (<see cref="CheckDisplay"/> takes the
+    /// answer), and loads the graphics libraries on another.
+    /// </summary>
     public static void AskDisplayAhead(HostOptions options)
     {
-        if (Draws(options)) Engine.Backends.DisplayCheck.AskAhead();
+        if (!Draws(options)) return;
+        Engine.Backends.DisplayCheck.AskAhead();
+        // Once it answered, the system's graphics libraries the window will load (see GraphicsDriverAhead), then
+        // the sound device's opening, on a thread of their own.
+        GraphicsDriverAhead.Start(then: RaylibAudioDevice.OpenAhead);
     }
 
     /// <summary>
-    /// Work a window's start can do before the window opens, on threads of their own: its font and its sound
-    /// device (neither needs the window, nor the display: a run that finds none ends before either is used).
+    /// Work a window's start can do before the window opens, on a thread of its own: its font (it needs
+    /// neither the window nor the display: a run that finds none ends before it is used).
     /// </summary>
-    public static void LoadAhead()
-    {
-        RaylibBackend.LoadFontAhead();
-        RaylibAudioDevice.OpenAhead();
-    }
+    public static void LoadAhead() => RaylibBackend.LoadFontAhead();
 
     /// <summary>The paint density, said once the display answered (a run that finds none ends with one line).</summary>
     public static void SayArtDensity(HostOptions options)
