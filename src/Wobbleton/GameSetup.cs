@@ -30,7 +30,7 @@ public static class GameSetup
         BuildGallery = Gallery.Build,
         FirstFrameDrawn = MakeTheRestInBackground,
         // Steady-state allocation counts once the content made ahead of use is done.
-        BackgroundWorkDone = () => Sounds.GameSounds.FirstScreenDone && (background == null || background.IsDone),
+        BackgroundWorkDone = () => !backgroundStarting && Sounds.GameSounds.FirstScreenDone && (background == null || background.IsDone),
     };
 
     static bool drawing, noteFirstFrame;
@@ -55,19 +55,35 @@ public static class GameSetup
     /// </summary>
     static void MakeTheRestInBackground()
     {
-        if (!drawing || background != null) return;
-        // The menu's own sounds first, on most cores (its music joins in as soon as it is made), the rest beside them.
-        Sounds.GameSounds.PrepareFirstScreen();
-        var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
-            .Select(s => (Action)s.Prepare).ToArray();
+        if (!drawing || backgroundStarting || background != null) return;
         // What this first frame drew is noted for the next start's painting ahead, on a thread of its own that
-        // the process waits for, so even a start that ends at once leaves the note.
+        // the process waits for, started here, so even a start that ends at once leaves the note.
         if (noteFirstFrame && window?.FirstFramePictures is { } pictures)
             new Thread(() =>
             {
                 FirstFrameNote.Write(pictures);
                 FirstFramePixels.Write(pictures.Select(name => SpriteLibrary.TryGet(name, out var s) ? s : null));
             }) { Name = "first frame note", IsBackground = false, Priority = ThreadPriority.BelowNormal }.Start();
+        // Starting the rest (the lists sorted, the threads made) cost the window's thread 20 to 50 ms right after
+        // the menu's first frame, a visible stall: a thread of its own starts it instead.
+        backgroundStarting = true;
+        StartupThread.Run(() =>
+        {
+            try { StartTheRest(); }
+            catch (Exception e) { Log.Write($"[Content] the background work could not start: {e.GetType().Name}: {e.Message}"); }
+            finally { backgroundStarting = false; }
+        });
+    }
+
+    /// <summary>Steady-state figures wait while the background work is being started.</summary>
+    static volatile bool backgroundStarting;
+
+    static void StartTheRest()
+    {
+        // The menu's own sounds first, on most cores (its music joins in as soon as it is made), the rest beside them.
+        Sounds.GameSounds.PrepareFirstScreen();
+        var sprites = SpriteLibrary.All.Where(s => !s.IsPainted).OrderByDescending(s => (long)s.Width * s.Height)
+            .Select(s => (Action)s.Prepare).ToArray();
         // fontconfig's answer is checked first, for the next start (this one may have used the last start's).
         var work = new[] { (Action)Engine.Rendering.FontLocator.NoteFontconfigChoice }.Concat(Sounds.GameSounds.AheadOfUse()).Concat(sprites);
         background = new BackgroundContent(work, BackgroundContent.FewThreads, "content");
