@@ -32,7 +32,11 @@ public static class GraphicsDriverAhead
 
     static void Load()
     {
-        foreach (var name in new[] { "libGL.so.1", "libGLX_mesa.so.0" }) NativeLibrary.TryLoad(name, out _);
+        NativeLibrary.TryLoad("libGL.so.1", out _);
+        // A machine whose OpenGL is another vendor's (NVIDIA's own driver) would never load Mesa's.
+        string vendor = Environment.GetEnvironmentVariable("__GLX_VENDOR_LIBRARY_NAME");
+        if ((vendor != null && vendor != "mesa") || Directory.Exists("/proc/driver/nvidia")) return;
+        NativeLibrary.TryLoad("libGLX_mesa.so.0", out _);
         foreach (var folder in DriverFolders())
         {
             string driver = Path.Combine(folder, "swrast_dri.so");
