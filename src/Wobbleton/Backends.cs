@@ -39,20 +39,9 @@ internal static class Backends
         GraphicsDriverAhead.Start(then: RaylibAudioDevice.OpenAhead);
     }
 
-    /// <summary>
-    /// Work a window's start can do before the window opens, on a thread of its own: its font (it needs
-    /// neither the window nor the display: a run that finds none ends before it is used).
-    /// </summary>
-    public static void LoadAhead() => RaylibBackend.LoadFontAhead();
-
     /// <summary>The paint density, said once the display answered (a run that finds none ends with one line).</summary>
-    public static void SayArtDensity(HostOptions options)
-    {
-        if (!Draws(options)) return;
-        // Not by the window's thread: the console's first line costs it milliseconds.
-        var (density, width, height) = (Art.PaintDensity.Current, options.WindowWidth, options.WindowHeight);
-        Engine.Host.StartupThread.Run(() => Log.Write($"[Art] the stadium is painted at {density}x its design density for a {width}x{height} window"));
-    }
+    public static void SayArtDensity(HostOptions options) =>
+        Log.Write($"[Art] the stadium is painted at {Art.PaintDensity.Current}x its design density for a {options.WindowWidth}x{options.WindowHeight} window");
 
     /// <summary>
     /// A window's start reads notes the last one left in the data folder: its font, its first frame's pictures

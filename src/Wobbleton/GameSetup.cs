@@ -101,8 +101,9 @@ public static class GameSetup
 
     static void PrepareForWindow()
     {
-        // First, from this worker: they need no window, and the window's thread has none of its time to spare.
-        Backends.LoadAhead();
+        // First, from this worker: the font's loading needs neither the window nor the display, and the
+        // window's thread has none of its time to spare.
+        Engine.Window.RaylibBackend.LoadFontAhead();
         drawingAhead = true;
         firstFrameNoted = FirstFrameNote.Read();
         Prepare();

@@ -55,11 +55,15 @@ public static class Program
         }
         StartupTrace.Mark("display checked");
         // The runtime's compiling ahead from the last start's note, once the display answered (a run that ends
-        // here must not leave its few methods as the next start's note); a window's on a thread of its own.
-        string mode = Backends.Draws(options) ? "window" : "headless";
-        if (Backends.Draws(options)) Engine.Host.StartupThread.Run(() => StartupCompileProfile.Start(options.DataDir, mode));
-        else StartupCompileProfile.Start(options.DataDir, mode);
-        Backends.SayArtDensity(options);
+        // here must not leave its few methods as the next start's note). A window's starts on a thread of its
+        // own, which also says the paint density: the console's first line costs the window's thread milliseconds.
+        if (Backends.Draws(options))
+            Engine.Host.StartupThread.Run(() =>
+            {
+                StartupCompileProfile.Start(options.DataDir, "window");
+                Backends.SayArtDensity(options);
+            });
+        else StartupCompileProfile.Start(options.DataDir, "headless");
         return host.Run();
     }
 

@@ -116,7 +116,8 @@ public static class FirstFramePixels
         var table = new Dictionary<string, Kept>(StringComparer.Ordinal);
         try
         {
-            if (FileKinds.Of(path) is not (FileKind.Regular or FileKind.Unknown)) return table;
+            if (FileKinds.Of(path) == FileKind.Missing) return table;
+            RegularFile.CheckReadable(path);
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, FileOptions.SequentialScan);
             if (stream.Length > MaxBytes + 1024 * 1024) return table;
             using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
@@ -136,7 +137,7 @@ public static class FirstFramePixels
             }
             return table;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException or ArgumentException)
         {
             return new(StringComparer.Ordinal);
         }
